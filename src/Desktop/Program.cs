@@ -1,0 +1,6 @@
+using System.CommandLine;
+using Ringshot.Desktop;
+
+var options = new CommandLineOptions();
+var root = options.BuildRootCommand(run => new GameRunner(run).Run());
+return root.Parse(args).Invoke();

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Ringshot.Engine;
+
+/// <summary>
+/// A store kept in one JSON file. Changes are written through at the end of the frame in which they
+/// happen (the host calls <see cref="Flush"/>), or at once with <see cref="Save"/>. A write goes to a
+/// temporary file in the same folder, is flushed to disk and then renamed over the old file, so the
+/// file on disk is always either the old or the new whole store.
+/// </summary>
+public sealed class FilePreferenceStore : PreferenceValues
+{
+    private bool _dirty;
+
+    public FilePreferenceStore(string path)
+    {
+        FilePath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>True while changes wait to be written.</summary>
+    public bool IsDirty => _dirty;
+
+    protected override void Changed() => _dirty = true;
+
+    /// <summary>Writes pending changes, if any.</summary>
+    public void Flush()
+    {
+        if (_dirty) Save();
+    }
+
+    public override void Save()
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+            WriteJson(w);
+        AtomicFile.WriteAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()));
+        _dirty = false;
+    }
+
+    private void WriteJson(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        WriteSection(w, "ints", PrefKind.Int);
+        WriteSection(w, "floats", PrefKind.Float);
+        WriteSection(w, "strings", PrefKind.String);
+        w.WriteEndObject();
+    }
+
+    private void WriteSection(Utf8JsonWriter w, string name, PrefKind kind)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, v) in Values)
+        {
+            if (v.Kind != kind) continue;
+            switch (kind)
+            {
+                case PrefKind.Int: w.WriteNumber(key, v.Int); break;
+                case PrefKind.Float:
+                    if (float.IsFinite(v.Float)) w.WriteNumber(key, v.Float);
+                    else w.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default: w.WriteString(key, v.Text); break;
+            }
+        }
+        w.WriteEndObject();
+    }
+
+    private void Load()
+    {
+        // A leftover temporary file is a write that never finished; the real file is still whole.
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var bytes = File.ReadAllBytes(FilePath);
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The store is not a JSON object.");
+            ReadSection(doc.RootElement, "ints", PrefKind.Int);
+            ReadSection(doc.RootElement, "floats", PrefKind.Float);
+            ReadSection(doc.RootElement, "strings", PrefKind.String);
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
+        {
+            Values.Clear();
+            var aside = $"{FilePath}.corrupt-{Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+            try
+            {
+                File.Move(FilePath, aside, overwrite: true);
+                Log.Error($"The preference file {FilePath} could not be read ({ex.Message}); it was moved to {aside} and the game starts with empty preferences.");
+            }
+            catch (IOException moveError)
+            {
+                Log.Error($"The preference file {FilePath} could not be read ({ex.Message}) nor moved aside ({moveError.Message}); the game starts with empty preferences.");
+            }
+        }
+    }
+
+    private void ReadSection(JsonElement root, string name, PrefKind kind)
+    {
+        if (!root.TryGetProperty(name, out var section) || section.ValueKind != JsonValueKind.Object) return;
+        foreach (var p in section.EnumerateObject())
+        {
+            switch (kind)
+            {
+                case PrefKind.Int:
+                    Values[p.Name] = PrefValue.Of(p.Value.GetInt32());
+                    break;
+                case PrefKind.Float:
+                    Values[p.Name] = PrefValue.Of(p.Value.ValueKind == JsonValueKind.String
+                        ? float.Parse(p.Value.GetString()!, CultureInfo.InvariantCulture)
+                        : p.Value.GetSingle());
+                    break;
+                default:
+                    Values[p.Name] = PrefValue.Of(p.Value.GetString() ?? "");
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>One named constant.</summary>
+public sealed class GameDataValue
+{
+    public string id = "";
+    public string describe = "";
+    public string value = "";
+}
+
+/// <summary>The named constants table, read through <see cref="ConstData"/>.</summary>
+public sealed class GameDataConfig : BaseArchive<GameDataConfig>
+{
+    public List<GameDataValue>? dataMaps;
+
+    /// <summary>The value of the first row with this id; empty when there is none.</summary>
+    public string GetValueById_String(string id)
+    {
+        if (dataMaps is null) return "";
+        foreach (var row in dataMaps)
+            if (string.Equals(row.id, id, StringComparison.Ordinal)) return row.value ?? "";
+        return "";
+    }
+
+    public int GetValueById_Int(string id)
+    {
+        if (int.TryParse(GetValueById_String(id), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;
+        LogTypeError(id);
+        return 0;
+    }
+
+    public float GetValueById_Float(string id)
+    {
+        if (float.TryParse(GetValueById_String(id), NumberStyles.Float, CultureInfo.InvariantCulture, out var v)) return v;
+        LogTypeError(id);
+        return 0f;
+    }
+
+    private static void LogTypeError(string id) => Log.Error(string.Format("{0}使用的数据类型错误", id));
+}

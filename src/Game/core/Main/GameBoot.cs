@@ -1,0 +1,16 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>Puts the game into a fresh host: its packaged data, then the persistent "Main" object with the entry component.</summary>
+public static class GameBoot
+{
+    public static GameObject Install(EngineHost host)
+    {
+        host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
+        var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
+        GameObject.DontDestroyOnLoad(main);
+        main.AddComponent<MainMono>();
+        return main;
+    }
+}
