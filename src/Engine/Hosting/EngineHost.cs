@@ -13,7 +13,7 @@ namespace Ringshot.Engine;
 /// <item>Animation systems.</item>
 /// <item>LateUpdate hooks.</item>
 /// <item>Tween systems, then LateSystems (particles, trails, UI layout).</item>
-/// <item>Destroys queued during the frame: OnDisable, OnDestroy, removal.</item>
+/// <item>Destroys queued during the frame: OnDisable, OnDestroy, removal; audio voices advance by the real delta.</item>
 /// <item>EndOfFrame systems; pending preference changes are written.</item>
 /// <item>Render.</item>
 /// </list>
@@ -40,6 +40,7 @@ public sealed class EngineHost : IDisposable
         Input.Reset();
         Application.Reset();
         Layers.ResetNames();
+        RenderSettings.Reset();
         Screen.Set(options.ScreenWidth, options.ScreenHeight);
 
         DataFolder = Path.GetFullPath(options.DataFolder);
@@ -147,6 +148,7 @@ public sealed class EngineHost : IDisposable
         RunSystems(FramePhase.Tweens);
         RunSystems(FramePhase.LateSystems);
         Scene.FlushDestroys();
+        AudioSource.AdvanceAll(real);
         RunSystems(FramePhase.EndOfFrame);
         if (Store is FilePreferenceStore file) file.Flush();
 
