@@ -79,3 +79,24 @@ public class SoundManagerTests : IDisposable
         Assert.Equal(0, S.CachedClipCount);
     }
 }
+
+public class SoundContentTests : IDisposable
+{
+    private readonly HeadlessHost _h = HeadlessHost.Create();
+    public SoundContentTests() => GameBoot.Install(_h.Host);
+    public void Dispose() => _h.Dispose();
+
+    [Theory]
+    [InlineData("ball_enter")]
+    [InlineData("break0")]
+    [InlineData("break_collision")]
+    [InlineData("Level_Change")]
+    [InlineData("ui")]
+    public void Every_named_effect_is_a_packaged_clip(string name)
+    {
+        var clip = SoundManager.instance.GetClip(PathE.toSoundPath(name));
+        Assert.NotNull(clip);
+        Assert.True(clip!.Length > 0.05f);
+        Assert.Same(clip, SoundManager.instance.GetClip(PathE.toSoundPath(name)));
+    }
+}
