@@ -167,6 +167,7 @@ public sealed class PlayerDataTests
     public void Skin_unlock_ways(int skin, UnlockType way, int finished, int gold, bool owned, int skinAchievement)
     {
         using var h = Create(Batteries);
+        AppConst.SetLanguage(SystemLanguage.English);
         Prefs.SetInt("key_new_curlevelid", finished);
         Prefs.SetInt("key_playergold", gold);
         using var panels = new PanelSpy();
