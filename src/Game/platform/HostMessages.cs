@@ -28,7 +28,6 @@ public static class HostMessages
     public static void Install(EngineHost host)
     {
         if (ReferenceEquals(s_installedOn, host)) return;
-        Queue.Clear();
         s_installedOn = host;
         host.AddSystem(FramePhase.BeginFrame, DeliverPending);
         StaticReset.Register(static () =>
