@@ -8,6 +8,7 @@ public static class GameBoot
     public static GameObject Install(EngineHost host)
     {
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
+        ArcTemplates.Register(host.Resources);
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         main.AddComponent<MainMono>();
