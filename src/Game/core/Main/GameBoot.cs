@@ -12,6 +12,7 @@ public static class GameBoot
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
         SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
         SpriteContent.Register(host.Resources);
+        ArcTemplates.Register(host.Resources);
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         main.AddComponent<MainMono>();
