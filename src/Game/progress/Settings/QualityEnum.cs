@@ -1,0 +1,9 @@
+namespace Ringshot.Game;
+
+/// <summary>Render quality levels.</summary>
+public enum QualityEnum
+{
+    LOW = 0,
+    MIDDLE = 1,
+    HIGHT = 2,
+}
