@@ -1,1 +1,12 @@
-Console.WriteLine("bench placeholder");
+using Ringshot.Bench;
+
+// Each measurement has its own switch: `dotnet run -c Release --project bench/Ringshot.Bench -- geometry`.
+switch (args.Length > 0 ? args[0] : "")
+{
+    case "geometry":
+        GeometryBench.Run();
+        return 0;
+    default:
+        Console.WriteLine("usage: Ringshot.Bench geometry");
+        return 1;
+}
