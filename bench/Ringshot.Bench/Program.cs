@@ -6,7 +6,10 @@ switch (args.Length > 0 ? args[0] : "")
     case "geometry":
         GeometryBench.Run();
         return 0;
+    case "arc-snapshot":
+        ArcSnapshot.Run(args.Length > 1 ? args[1] : "arcs.png");
+        return 0;
     default:
-        Console.WriteLine("usage: Ringshot.Bench geometry");
+        Console.WriteLine("usage: Ringshot.Bench geometry | arc-snapshot [file.png]");
         return 1;
 }
