@@ -1,14 +1,18 @@
 using Ringshot.Bench;
 
-// Usage: dotnet run -c Release --project bench/Ringshot.Bench [frame]
-var which = args.Length > 0 ? args[0] : "frame";
-switch (which)
+// Each measurement has its own switch: `dotnet run -c Release --project bench/Ringshot.Bench -- geometry`.
+switch (args.Length > 0 ? args[0] : "frame")
 {
     case "frame":
         FrameBench.Run();
-        break;
+        return 0;
+    case "geometry":
+        GeometryBench.Run();
+        return 0;
+    case "arc-snapshot":
+        ArcSnapshot.Run(args.Length > 1 ? args[1] : "arcs.png");
+        return 0;
     default:
-        Console.Error.WriteLine($"unknown benchmark '{which}'; try: frame");
+        Console.Error.WriteLine("usage: Ringshot.Bench frame | geometry | arc-snapshot [file.png]");
         return 2;
 }
-return 0;

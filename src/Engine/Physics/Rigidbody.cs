@@ -5,7 +5,8 @@ namespace Ringshot.Engine;
 /// <summary>
 /// A body that the physics step moves by its velocity (no gravity unless asked), sweeping its sphere
 /// colliders so that it cannot pass through thin colliders. A kinematic body is moved only by its
-/// transform and stops nothing by itself moving; its colliders still block moving bodies.
+/// transform and stops nothing by itself moving; its colliders still block moving bodies. Only a
+/// moving body's sphere colliders are swept: its other colliders ride along without stopping it.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {

@@ -112,8 +112,8 @@ public sealed class C3SegmentPool : SingletonMono<C3SegmentPool>
     {
         var template = obj_segment ??= Resources.Load<GameObject>(ArcTemplates.SegmentPath);
         if (template is null) return null;
-        var go = GameObject.Instantiate(template);
-        go.Transform.SetParent(Holder, true);
+        // Copied straight into the inactive holder, so a spare piece never wakes up.
+        var go = GameObject.Instantiate(template, Holder);
         go.Layer = GameObject.Layer;
         return go.GetComponent<CreateMeshSegment>() ?? go.AddComponent<CreateMeshSegment>();
     }
