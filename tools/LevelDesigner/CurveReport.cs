@@ -8,14 +8,18 @@ public static class CurveReport
     public static string Table(LevelSet set, Func<int, bool>? include = null)
     {
         var sb = new StringBuilder();
-        sb.Append("| level | small levels | rings | arcs to break | shortest path | balls | stars 1/2/3 | introduced |\n");
-        sb.Append("|---:|---:|---|---:|---:|---:|---|---|\n");
+        sb.Append("| level | tension | small levels | rings | arcs to break | walls | top speed | shortest path | balls | stars 1/2/3 | introduced |\n");
+        sb.Append("|---:|---:|---:|---|---:|---:|---:|---:|---:|---|---|\n");
         foreach (var big in set.BigLevels.Where(b => include?.Invoke(b.Id) ?? true))
         {
             string rings = string.Join("+", big.SmallLevels.Select(s => s.Rings.Count));
             int hits = big.SmallLevels.Sum(s => Scoring.HitCount(s, set));
             int shortest = big.SmallLevels.Sum(s => s.ShortestPath);
-            sb.Append($"| {big.Id} | {big.SmallLevels.Count} | {rings} | {hits} | {shortest} | {big.Bullet} | ");
+            var allRings = big.SmallLevels.SelectMany(s => s.Rings).Where(r => !r.IsEmpty).ToList();
+            var arcs = allRings.SelectMany(r => r.Arcs).ToList();
+            int walls = (int)Math.Round(100.0 * arcs.Count(a => !a.AlwaysBreakable) / arcs.Count);
+            double top = allRings.Max(r => Math.Abs(r.Speed) * Math.Max(1, r.SpeedAdd));
+            sb.Append(System.FormattableString.Invariant($"| {big.Id} | {big.Tension:0.00} | {big.SmallLevels.Count} | {rings} | {hits} | {walls}% | {top:0} | {shortest} | {big.Bullet} | "));
             sb.Append($"{big.OneStar}/{big.TwoStar}/{big.ThreeStar} | {string.Join(", ", big.Introduced)} |\n");
         }
         return sb.ToString();

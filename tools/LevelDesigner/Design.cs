@@ -9,6 +9,7 @@ public sealed class Design
     public ulong Seed { get; set; }
     public int BigLevels { get; set; }
     public TensionRules Tension { get; set; } = new();
+    public Limits Limits { get; set; } = new();
     public BallRules Balls { get; set; } = new();
     public NestedRules Nested { get; set; } = new();
     public List<Introduction> Introductions { get; set; } = [];
@@ -40,6 +41,16 @@ public sealed class TensionStep
     public double? Add { get; set; }
     public double? Set { get; set; }
     public string Note { get; set; } = "";
+}
+
+/// <summary>Hard limits every generated ring keeps, whatever the bands say.</summary>
+public sealed class Limits
+{
+    /// <summary>Base speed in degrees per second.</summary>
+    public double MaxSpeed { get; set; } = 100;
+    /// <summary>Speed at the top of a speed change (base speed × factor).</summary>
+    public double MaxPeakSpeed { get; set; } = 160;
+    public int MaxArcs { get; set; } = 16;
 }
 
 /// <summary>How many balls a ring is expected to cost, used to size the supply.</summary>

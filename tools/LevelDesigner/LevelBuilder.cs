@@ -6,8 +6,6 @@ namespace Ringshot.LevelDesigner;
 public sealed class LevelBuilder(Design design)
 {
     private const int MaxRings = 5, MaxSmallLevels = 4;
-    // Beyond this a ring turns faster than a ball can be timed against it.
-    private const double MaxSpeed = 100;
 
     public LevelSet Build()
     {
@@ -28,8 +26,8 @@ public sealed class LevelBuilder(Design design)
 
     private static string Describe(Introduction i) => i.Feature switch
     {
-        Feature.Rings => $"{i.Value} rings",
-        Feature.SmallLevels => $"{i.Value} small levels",
+        Feature.Rings => i.Value == 1 ? "1 ring" : $"{i.Value} rings",
+        Feature.SmallLevels => i.Value == 1 ? "1 small level" : $"{i.Value} small levels",
         Feature.Center => $"center {CenterName(i.Value)}",
         _ => i.Feature,
     };
@@ -64,7 +62,8 @@ public sealed class LevelBuilder(Design design)
             if (step.Set is double set) t = set;
             if (step.Add is double add) t += add;
         }
-        if (design.Introductions.Any(i => i.Level == level)) t = Math.Min(t, rules.IntroCap);
+        // Something new to learn keeps the level gentle; a new center shape is only a new look.
+        if (design.Introductions.Any(i => i.Level == level && i.Feature != Feature.Center)) t = Math.Min(t, rules.IntroCap);
         return Math.Clamp(t, 0, 1);
     }
 
@@ -166,7 +165,7 @@ public sealed class LevelBuilder(Design design)
 
             var ring = new Ring();
             int arcs = RoundToInt(Lerp(band.Arcs, t) + band.ArcsPerRing * (r - 1)) + rng.Below(3) - 1;
-            arcs = Math.Clamp(arcs, 3, 16);
+            arcs = Math.Clamp(arcs, 3, design.Limits.MaxArcs);
             if (carrier && outer)
             {
                 arcs = Math.Max(arcs, 6);
@@ -185,11 +184,15 @@ public sealed class LevelBuilder(Design design)
             }
 
             double speed = Lerp(band.Speed, t) + Lerp(band.SpeedStep, t) * (r - 1);
-            speed = Math.Clamp(RoundTo(speed * rng.Between(0.85, 1.15), 5), 10, MaxSpeed);
+            speed = Math.Clamp(RoundTo(speed * rng.Between(0.85, 1.15), 5), 10, design.Limits.MaxSpeed);
             ring.Speed = r == 1 ? speed * rng.Sign() : speed;
 
             if (Allowed(level, Feature.SpeedChange) && ((forced.Contains(Feature.SpeedChange) && r == 1) || rng.Chance(chances.SpeedChange)))
+            {
                 ring.SpeedAdd = !forced.Contains(Feature.SpeedChange) && rng.Chance(chances.Slowdown) ? 0.5 : RoundTo(Lerp(band.SpeedAdd, t), 0.1);
+                // A surge never takes a fast ring past the peak a player can still time.
+                while (ring.SpeedAdd > 1.1 && speed * ring.SpeedAdd > design.Limits.MaxPeakSpeed) ring.SpeedAdd = Math.Round(ring.SpeedAdd - 0.1, 1);
+            }
 
             if (Allowed(level, Feature.Tilt) && ((forced.Contains(Feature.Tilt) && outer) || rng.Chance(chances.Tilt)))
                 ring.Tilt = rng.Sign() * (int)RoundTo(Lerp(band.Tilt, t), 5);
