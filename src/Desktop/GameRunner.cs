@@ -30,6 +30,7 @@ public sealed class GameRunner(RunRequest request)
             LogToConsole = true,
             RethrowExceptions = false,
         });
+        DesktopPlatform.Install(host, request.Ads, request.Language);
         GameBoot.Install(host);
         host.Step(frames);
         var wall = Stopwatch.GetElapsedTime(started);

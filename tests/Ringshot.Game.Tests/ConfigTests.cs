@@ -22,7 +22,7 @@ public class ConfigTests : IDisposable
     {
         ConfigControl.instance.IniAllConfig();
         Assert.Equal(20, ConstData.SCORE_BULLET);
-        Assert.Equal(50f, ConstData.STARSCORE_3);
+        Assert.Equal(50f, ConstData.STARSCORE_3); // a percentage
         Assert.Equal(6, ConfigControl.instance.ScoreConf.dataMaps!.Count);
         Assert.Empty(Directory.GetFiles(OverrideFolder));
     }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Ringshot.Engine;
@@ -155,9 +156,11 @@ public sealed class Mesh
     {
         if (!_hasNormals || !_hasUv) return;
         var tan = EditTangents();
-        Span<Vector3> bit = _vertexCount <= 512 ? stackalloc Vector3[_vertexCount] : new Vector3[_vertexCount];
+        // Meshes rebuilt every frame need this without garbage: big scratch buffers come from the shared pool.
+        Vector3[]? rentedBit = null, rentedTan = null;
+        Span<Vector3> bit = _vertexCount <= 512 ? stackalloc Vector3[_vertexCount] : (rentedBit = ArrayPool<Vector3>.Shared.Rent(_vertexCount)).AsSpan(0, _vertexCount);
         bit.Clear();
-        Span<Vector3> t3 = _vertexCount <= 512 ? stackalloc Vector3[_vertexCount] : new Vector3[_vertexCount];
+        Span<Vector3> t3 = _vertexCount <= 512 ? stackalloc Vector3[_vertexCount] : (rentedTan = ArrayPool<Vector3>.Shared.Rent(_vertexCount)).AsSpan(0, _vertexCount);
         t3.Clear();
         for (int t = 0; t + 2 < _indexCount; t += 3)
         {
@@ -182,6 +185,8 @@ public sealed class Mesh
             float w = Vector3.Dot(Vector3.Cross(n, t), bit[i]) < 0 ? -1f : 1f;
             tan[i] = new Vector4(t, w);
         }
+        if (rentedBit is not null) ArrayPool<Vector3>.Shared.Return(rentedBit);
+        if (rentedTan is not null) ArrayPool<Vector3>.Shared.Return(rentedTan);
         Version++;
     }
 

@@ -289,12 +289,23 @@ public sealed class Scene
         _pause.RemoveAll(static b => b.IsDestroyed);
     }
 
+    /// <summary>Raised when a scene has finished loading (after the old one was cleared).</summary>
+    public static event Action? Loaded;
+
     /// <summary>Destroys every object that was not kept with DontDestroyOnLoad.</summary>
     public void ClearNonPersistent()
     {
         foreach (var root in _roots.ToArray())
             if (!root.Persistent) DestroyNow(root);
         if (_needsCompaction) Compact();
+    }
+
+    /// <summary>Replaces the scene: clears what does not persist, builds the new content, then raises <see cref="Loaded"/>.</summary>
+    public void Load(Action build)
+    {
+        ClearNonPersistent();
+        build();
+        Loaded?.Invoke();
     }
 
     internal void DestroyAll()

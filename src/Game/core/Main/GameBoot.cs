@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Content.Sound;
 
 namespace Ringshot.Game;
 
@@ -8,6 +9,7 @@ public static class GameBoot
     public static GameObject Install(EngineHost host)
     {
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
+        SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         main.AddComponent<MainMono>();

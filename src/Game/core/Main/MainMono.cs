@@ -13,6 +13,20 @@ public sealed class MainMono : Behaviour
         Application.TargetFrameRate = 60;
         Application.SleepTimeout = Application.NeverSleep;
         ConfigControl.instance.IniAllConfig();
+        AchieveManager.instance.Initialize();
+        GameADManager.instance.Initialize();
+        PlayerData.instance.GetLoginTime();
+        PlayerData.instance.SaveLoginTime();
+        var reminders = NotificationManager.instance;
+        reminders.SignRepeating();
+        reminders.BackDay8Repeating();
+        reminders.BackDay12Repeating();
+        reminders.BackDay18Repeating();
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) NotificationManager.instance.BackHourOneTime();
     }
 
     protected override void Update()

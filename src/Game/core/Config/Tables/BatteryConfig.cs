@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ringshot.Game;
 
 /// <summary>A battery (cannon) skin.</summary>
@@ -8,9 +10,23 @@ public sealed class BatterySkinValue
     public string res = "";
     public string type = "";
     public string unlock = "";
+
+    [JsonIgnore] private List<BatteryBuffValue>? _buffs;
+    [JsonIgnore] private List<UnlockWay>? _unlockWays;
+
+    public List<BatteryBuffValue> GetSkinBuff() => _buffs ??=
+        SkinText.Pairs(type).Select(p => new BatteryBuffValue { buff = (BatteryBuff)p.kind, buffval = p.value }).ToList();
+
+    public List<UnlockWay> GetUnlockWay() => _unlockWays ??= SkinText.UnlockWays(unlock);
+
+    public UnlockWay? GetUnlockWayByType(UnlockType t) => SkinText.First(GetUnlockWay(), t);
 }
 
 public sealed class BatteryConfig : BaseArchive<BatteryConfig>
 {
     public List<BatterySkinValue>? dataMaps;
+
+    public BatterySkinValue? GetValueById(int id) => dataMaps?.Find(r => r.id == id);
+
+    public BatterySkinValue[] GetAllValue() => dataMaps?.ToArray() ?? [];
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Ringshot.Game;
 
 /// <summary>A ball skin.</summary>
@@ -9,10 +11,22 @@ public sealed class BulletSkinValue
     public string resboom = "";
     public string type = "";
     public string unlock = "";
+
+    /// <summary>The big level that must be finished before the skin can be bought; 0 = no gate.</summary>
     public int unlock_level;
+
+    [JsonIgnore] private List<UnlockWay>? _unlockWays;
+
+    public List<UnlockWay> GetUnlockWay() => _unlockWays ??= SkinText.UnlockWays(unlock);
+
+    public UnlockWay? GetUnlockWayByType(UnlockType t) => SkinText.First(GetUnlockWay(), t);
 }
 
 public sealed class BulletConfig : BaseArchive<BulletConfig>
 {
     public List<BulletSkinValue>? dataMaps;
+
+    public BulletSkinValue? GetValueById(int id) => dataMaps?.Find(r => r.id == id);
+
+    public BulletSkinValue[] GetAllValue() => dataMaps?.ToArray() ?? [];
 }

@@ -12,4 +12,9 @@ public sealed class DailyRewardValue
 public sealed class DailyRewardConfig : BaseArchive<DailyRewardConfig>
 {
     public List<DailyRewardValue>? dataMaps;
+
+    public DailyRewardValue? GetValueById(int id) => dataMaps?.Find(r => r.ID == id);
+
+    /// <summary>The row list itself, in table order (empty when the table has none).</summary>
+    public List<DailyRewardValue> GetAllValue() => dataMaps ??= new List<DailyRewardValue>();
 }

@@ -1,0 +1,14 @@
+namespace Ringshot.Desktop;
+
+/// <summary>How the desktop stands in for an advertisement network.</summary>
+public enum AdsMode
+{
+    /// <summary>The build has no advertisements.</summary>
+    Off,
+
+    /// <summary>A rewarded video is granted at once.</summary>
+    Instant,
+
+    /// <summary>A rewarded video plays as a short card before it is granted (granted at once until the card exists).</summary>
+    Timed,
+}

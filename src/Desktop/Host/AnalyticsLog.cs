@@ -1,0 +1,43 @@
+using System.Text.Json;
+using Ringshot.Engine;
+using Ringshot.Game;
+
+namespace Ringshot.Desktop;
+
+/// <summary>Host calls worth keeping (analytics events, level starts, fails and finishes, ad requests), one JSON object a line.</summary>
+public sealed class AnalyticsLog(string path)
+{
+    public const string FileName = "analytics.jsonl";
+
+    public string FilePath { get; } = Path.GetFullPath(path);
+
+    public void Append(string method, object[] args)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", DateText.Now());
+            w.WriteString("call", method);
+            w.WriteStartArray("args");
+            foreach (var a in args)
+            {
+                if (a is int i) w.WriteNumberValue(i);
+                else w.WriteStringValue(a?.ToString() ?? "");
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+            fs.Write(buffer.ToArray());
+        }
+        catch (IOException ex)
+        {
+            Log.Warning($"Could not append to {FilePath}: {ex.Message}");
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using Ringshot.Engine;
+using Ringshot.Game;
+
+namespace Ringshot.Desktop;
+
+/// <summary>
+/// The native layer on the desktop: answers every named call of the game. Advertisements are local
+/// stand-ins, analytics go to a JSON-lines file, links open in the system's opener, sharing and
+/// copying use the clipboard.
+/// </summary>
+public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics, IClipboard clipboard, IUrlOpener urls) : INativeHost
+{
+    private const string Main = "Main";
+
+    public AdsMode Ads { get; } = settings.AdsMode;
+
+    /// <summary>Until the timed card exists, a timed video is granted at once like an instant one.</summary>
+    public bool InstantRewardedVideo => Ads != AdsMode.Off;
+
+    /// <summary>The stand-in advertisements need no network.</summary>
+    public bool NetworkReachable => true;
+
+    public void Call(string method, params object[] args) => Answer(method, args);
+
+    public bool CallBool(string method, params object[] args) => Answer(method, args) is true;
+
+    public int CallInt(string method, params object[] args) => Answer(method, args) is int n ? n : 0;
+
+    private bool AdsOn => Ads != AdsMode.Off;
+
+    private object? Answer(string method, object[] args)
+    {
+        switch (method)
+        {
+            case "includeAD": return AdsOn;
+            case "showState": return ShowState(Text(args, 0));
+            case "hasAwardVideoAD": return AdsOn ? (int)AdType.VIDEO : (int)AdType.NONE;
+            case "openAwardVideoAD": return PlayVideo(Text(args, 0));
+            case "openInterstitialAD":
+            case "openBannerADBottom":
+            case "openBannerADTop":
+                if (AdsOn) analytics.Append(method, args);
+                return null;
+            // The desktop has no native advertisement surface: none is ever ready, so none is shown.
+            case "hasNative": return false;
+            case "setNativeAdSize":
+            case "showNativeAd":
+            case "hideNativeAd":
+                return null;
+            case "CustomEvent":
+            case "startLevel":
+            case "failLevel":
+            case "finishLevel":
+                analytics.Append(method, args);
+                return null;
+            case "gotoMarket":
+                if (urls.Open(settings.marketUrl)) HostMessages.Send(Main, "GotoMarketCallBack", settings.appName);
+                return null;
+            case "showMarket": return settings.showMarket;
+            case "share": return clipboard.SetText(string.Format(settings.shareText, settings.appName));
+            case "callPhone": return urls.Open(settings.customerServiceUrl);
+            case "copyContent": return clipboard.SetText(Text(args, 0));
+            case "skipQQChat": return false;
+            case "joinQQGroup": return urls.Open(settings.qqGroupUrl);
+            case "exit":
+                Application.Quit();
+                return null;
+            default:
+                Log.Warning($"The desktop host has no call named {method}.");
+                return null;
+        }
+    }
+
+    private bool ShowState(string key) => key switch
+    {
+        "incentive_ad" => AdsOn,
+        "share" => settings.share,
+        "kefu" => settings.kefu,
+        "qqgroup" => settings.qqgroup,
+        "wechat" => settings.wechat,
+        _ => false,
+    };
+
+    /// <summary>A video "plays" and reports its reward, then its close, as a network would.</summary>
+    private bool PlayVideo(string placement)
+    {
+        if (!AdsOn) return false;
+        HostMessages.Send(Main, "ShowAwardVideoCallBack", placement);
+        HostMessages.Send(Main, "AwardVideoClose", placement);
+        return true;
+    }
+
+    private static string Text(object[] args, int i) => i < args.Length ? args[i]?.ToString() ?? "" : "";
+}

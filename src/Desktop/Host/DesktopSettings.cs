@@ -1,0 +1,58 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Desktop;
+
+/// <summary>
+/// What the desktop host answers and opens. Read from "desktop.json" in the data folder when it is
+/// there (missing keys keep these defaults); command-line flags override it.
+/// </summary>
+public sealed class DesktopSettings
+{
+    public const string FileName = "desktop.json";
+
+    /// <summary>"off", "instant" or "timed".</summary>
+    public string ads = "timed";
+
+    /// <summary>A language forced over the system's, as a culture ("zh-CN") or a language name; empty = the system's.</summary>
+    public string language = "";
+
+    public string appName = "Ringshot";
+
+    /// <summary>The text put on the clipboard by a share; {0} is the game's name.</summary>
+    public string shareText = "I'm playing {0}: fire glass balls through turning rings of glass. Can you reach the core?";
+
+    public string marketUrl = "https://ringshot.example.org/rate";
+    public string customerServiceUrl = "mailto:support@ringshot.example.org";
+    public string qqGroupUrl = "https://ringshot.example.org/community";
+
+    public bool showMarket = true;
+    public bool share = true;
+    public bool kefu = true;
+    public bool qqgroup = false;
+    public bool wechat = false;
+
+    public static DesktopSettings Load(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, FileName);
+        if (!File.Exists(path)) return new DesktopSettings();
+        try
+        {
+            return TableJson.Deserialize<DesktopSettings>(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException)
+        {
+            Log.Error($"The desktop settings {path} could not be read ({ex.Message}); the defaults are used.");
+            return new DesktopSettings();
+        }
+    }
+
+    public AdsMode AdsMode => ParseAds(ads) ?? AdsMode.Timed;
+
+    public static AdsMode? ParseAds(string? text) => text?.Trim().ToLowerInvariant() switch
+    {
+        "off" => Desktop.AdsMode.Off,
+        "instant" => Desktop.AdsMode.Instant,
+        "timed" => Desktop.AdsMode.Timed,
+        _ => null,
+    };
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Ringshot.Engine;
+
+/// <summary>
+/// A triangle mesh that follows its object: the world-space copy of the vertices is redone whenever
+/// the transform or the mesh has changed since the last query, so a turning ring is hit where it is
+/// drawn. Triangles are solid from both sides.
+/// </summary>
+public sealed class MeshCollider : Collider
+{
+    private Vector3[] _world = [];
+    private Matrix4x4 _worldMatrix;
+    private Mesh? _worldMesh;
+    private int _worldMeshVersion = -1;
+    private Mesh? _boundsMesh;
+    private int _boundsMeshVersion = -1;
+    private Bounds _localBounds;
+
+    public Mesh? SharedMesh { get; set; }
+
+    internal override void RefreshWorld()
+    {
+        var mesh = SharedMesh;
+        if (mesh is null || mesh.TriangleCount == 0) { Bounds = default; return; }
+        if (!ReferenceEquals(mesh, _boundsMesh) || mesh.Version != _boundsMeshVersion)
+        {
+            _boundsMesh = mesh;
+            _boundsMeshVersion = mesh.Version;
+            var v = mesh.Vertices;
+            var min = v[0];
+            var max = min;
+            for (int i = 1; i < v.Length; i++) { min = Vector3.Min(min, v[i]); max = Vector3.Max(max, v[i]); }
+            _localBounds = Bounds.FromMinMax(min, max);
+        }
+        Bounds = _localBounds.Transform(Transform.WorldMatrix);
+    }
+
+    private void EnsureWorldVertices(Mesh mesh)
+    {
+        ref readonly var m = ref Transform.WorldMatrix;
+        if (ReferenceEquals(mesh, _worldMesh) && mesh.Version == _worldMeshVersion && m == _worldMatrix) return;
+        var v = mesh.Vertices;
+        if (_world.Length < v.Length) Array.Resize(ref _world, Math.Max(v.Length, _world.Length * 2));
+        for (int i = 0; i < v.Length; i++) _world[i] = Vector3.Transform(v[i], m);
+        _worldMesh = mesh;
+        _worldMeshVersion = mesh.Version;
+        _worldMatrix = m;
+    }
+
+    internal override bool Sweep(in SweepQuery q, out float distance, out Vector3 normal)
+    {
+        distance = float.MaxValue;
+        normal = default;
+        var mesh = SharedMesh;
+        if (mesh is null || mesh.TriangleCount == 0) return false;
+        EnsureWorldVertices(mesh);
+        var idx = mesh.Indices;
+        var w = _world;
+        var boxMin = q.Box.Min;
+        var boxMax = q.Box.Max;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var a = w[idx[i]]; var b = w[idx[i + 1]]; var c = w[idx[i + 2]];
+            if (!TriangleMeetsBox(a, b, c, boxMin, boxMax)) continue;
+            if (SweepGeometry.SweepTriangle(q.Origin, q.Direction, q.Distance, q.Radius, a, b, c, out var t, out var n) && t < distance)
+            {
+                distance = t;
+                normal = n;
+            }
+        }
+        return distance != float.MaxValue;
+    }
+
+    internal override bool Overlaps(Vector3 center, float radius)
+    {
+        var mesh = SharedMesh;
+        if (mesh is null || mesh.TriangleCount == 0) return false;
+        EnsureWorldVertices(mesh);
+        var idx = mesh.Indices;
+        var w = _world;
+        var pad = new Vector3(radius);
+        var boxMin = center - pad;
+        var boxMax = center + pad;
+        float rr = radius * radius;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            var a = w[idx[i]]; var b = w[idx[i + 1]]; var c = w[idx[i + 2]];
+            if (!TriangleMeetsBox(a, b, c, boxMin, boxMax)) continue;
+            if (Vector3.DistanceSquared(SweepGeometry.ClosestPointOnTriangle(center, a, b, c), center) <= rr) return true;
+        }
+        return false;
+    }
+
+    private static bool TriangleMeetsBox(Vector3 a, Vector3 b, Vector3 c, Vector3 min, Vector3 max)
+    {
+        var tmin = Vector3.Min(a, Vector3.Min(b, c));
+        var tmax = Vector3.Max(a, Vector3.Max(b, c));
+        return tmin.X <= max.X && tmax.X >= min.X && tmin.Y <= max.Y && tmax.Y >= min.Y && tmin.Z <= max.Z && tmax.Z >= min.Z;
+    }
+}

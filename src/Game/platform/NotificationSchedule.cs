@@ -1,0 +1,144 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// Local notifications kept in a JSON file (by default "notifications.json" in the data folder), so
+/// the schedule survives a restart. Due times are local date-times; whoever shows notifications
+/// asks <see cref="TakeDue"/> what has fallen due.
+/// </summary>
+public sealed class NotificationSchedule : ILocalNotifications
+{
+    public const string FileName = "notifications.json";
+
+    /// <summary>One scheduled notification as stored.</summary>
+    public sealed class Entry
+    {
+        public int id;
+        public string title = "";
+        public string message = "";
+        public string channel = "default";
+        public bool sound = true;
+        public bool vibrate = true;
+        public bool lights = true;
+        public string largeIcon = "";
+        public string soundName = "";
+        public float[] color = [];
+        public List<string> actions = new();
+
+        /// <summary>Next time it is due, in <see cref="DateText"/> form.</summary>
+        public string due = "";
+
+        /// <summary>Seconds between repeats; 0 for a one-shot.</summary>
+        public long repeatSeconds;
+    }
+
+    private sealed class FileForm
+    {
+        public List<Entry> notifications = new();
+    }
+
+    private readonly List<Entry> _entries = new();
+
+    public NotificationSchedule(string path)
+    {
+        FilePath = Path.GetFullPath(path);
+        Load();
+    }
+
+    public static string DefaultPath => Path.Combine(Application.PersistentDataPath, FileName);
+
+    public string FilePath { get; }
+
+    public IReadOnlyList<Entry> Entries => _entries;
+
+    public void Cancel(int id)
+    {
+        if (_entries.RemoveAll(e => e.id == id) > 0) Save();
+    }
+
+    public void Send(LocalNotification notification, TimeSpan delay) => Add(notification, delay, TimeSpan.Zero);
+
+    public void SendRepeating(LocalNotification notification, TimeSpan delay, TimeSpan interval)
+    {
+        if (interval <= TimeSpan.Zero)
+        {
+            Log.Error($"Notification {notification.Id} asks to repeat every {interval}; it is scheduled once.");
+            interval = TimeSpan.Zero;
+        }
+        Add(notification, delay, interval);
+    }
+
+    private void Add(LocalNotification n, TimeSpan delay, TimeSpan interval)
+    {
+        _entries.Add(new Entry
+        {
+            id = n.Id,
+            title = n.Title,
+            message = n.Message,
+            channel = n.Channel,
+            sound = n.Sound,
+            vibrate = n.Vibrate,
+            lights = n.Lights,
+            largeIcon = n.LargeIcon,
+            soundName = n.SoundName,
+            color = [n.SmallIconColor.R, n.SmallIconColor.G, n.SmallIconColor.B, n.SmallIconColor.A],
+            actions = n.Actions?.ToList() ?? new List<string>(),
+            due = DateText.Write(Clock.Now + delay),
+            repeatSeconds = (long)interval.TotalSeconds,
+        });
+        Save();
+    }
+
+    /// <summary>
+    /// Takes what is due at <paramref name="now"/>: one-shots leave the schedule, repeating ones move
+    /// to their next time after now (a run of missed repeats is shown once).
+    /// </summary>
+    public List<Entry> TakeDue(DateTime now)
+    {
+        var due = new List<Entry>();
+        bool changed = false;
+        for (int i = _entries.Count - 1; i >= 0; i--)
+        {
+            var e = _entries[i];
+            if (!DateText.TryRead(e.due, out var at) || at > now) continue;
+            due.Add(e);
+            changed = true;
+            if (e.repeatSeconds <= 0)
+            {
+                _entries.RemoveAt(i);
+                continue;
+            }
+            var step = TimeSpan.FromSeconds(e.repeatSeconds);
+            long missed = (now - at).Ticks / step.Ticks + 1;
+            e.due = DateText.Write(at + TimeSpan.FromTicks(step.Ticks * missed));
+        }
+        if (changed) Save();
+        due.Reverse();
+        return due;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var form = TableJson.Deserialize<FileForm>(File.ReadAllText(FilePath));
+            foreach (var e in form.notifications)
+            {
+                if (DateText.TryRead(e.due, out _)) _entries.Add(e);
+                else Log.Warning($"Notification {e.id} in {FilePath} has no readable due time; it is dropped.");
+            }
+        }
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException)
+        {
+            Log.Error($"The notification schedule {FilePath} could not be read ({ex.Message}); it starts empty.");
+        }
+    }
+
+    private void Save()
+    {
+        var form = new FileForm { notifications = _entries };
+        AtomicFile.WriteAllText(FilePath, TableJson.Serialize(form));
+    }
+}

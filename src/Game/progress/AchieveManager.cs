@@ -1,0 +1,228 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// Keeps one counter per achievement type, completes achievements when their counter reaches the
+/// goal, counts rewards waiting to be collected, and stores counters and states.
+/// </summary>
+public sealed class AchieveManager : SingleInstance<AchieveManager>
+{
+    public const string KEY_FMT_STATE = "AchievementState_{0}";
+    public const string KEY_FMT_PROGRESS = "AchievementProgress_{0}";
+
+    /// <summary>Raised on each completion with the achievement's row.</summary>
+    public static event Action<AchievementValue>? eventShowCompleted;
+
+    /// <summary>Raised whenever the number of rewards waiting changes.</summary>
+    public static event Action? eventUpdateAchievenProgress;
+
+    private readonly List<AchStatistic> _achStatisticList = new();
+    private readonly Dictionary<int, AchStatistic> _curFightChangeDic = new();
+    public List<AchievementInfo> CompletedList { get; private set; } = new();
+    public List<AchievementInfo> UncompletedList { get; private set; } = new();
+    public List<AchievementInfo> AchieveList { get; private set; } = new();
+    private int _achieveRewardCount;
+    private int _achieveProgressRewardCount;
+    private int _totalAchieveCount = -1;
+    private bool _initialized;
+
+    public int CanGetRewardCount => _achieveRewardCount + _achieveProgressRewardCount;
+    public int CompletedCount => CompletedList.Count;
+
+    public int TotalAchieveCount
+    {
+        get
+        {
+            if (_totalAchieveCount < 0) _totalAchieveCount = ConfigControl.instance.AchievementConf.GetAllValue().Length;
+            return _totalAchieveCount;
+        }
+    }
+
+    /// <summary>Loads counters and states; called once at start-up after the tables.</summary>
+    public void Initialize()
+    {
+        _initialized = true;
+        _achieveRewardCount = 0;
+        _achieveProgressRewardCount = 0;
+        _achStatisticList.Clear();
+        _curFightChangeDic.Clear();
+        CompletedList = new List<AchievementInfo>();
+        UncompletedList = new List<AchievementInfo>();
+        AchieveList = new List<AchievementInfo>();
+
+        foreach (var row in ConfigControl.instance.AchievementConf.GetAllValue())
+        {
+            GetProgressByAchievementType(row.type);
+            var state = (AchievementState)Prefs.GetInt(string.Format(KEY_FMT_STATE, row.id), (int)AchievementState.Uncompleted);
+            var info = new AchievementInfo(row, state);
+            if (state == AchievementState.Uncompleted) UncompletedList.Add(info);
+            else
+            {
+                CompletedList.Add(info);
+                if (state == AchievementState.Completed) _achieveRewardCount++;
+            }
+            AchieveList.Add(info);
+        }
+    }
+
+    // Reports may come before start-up has run (a profile used on its own); load first then.
+    private void EnsureInitialized()
+    {
+        if (!_initialized) Initialize();
+    }
+
+    /// <summary>The one report call; gold and star reports carry their amount first.</summary>
+    public void TriggerEnter(AchievementType trigger, params int[] param)
+    {
+        EnsureInitialized();
+        switch (trigger)
+        {
+            case AchievementType.None:
+                break;
+            case AchievementType.GoldGetNum:
+            case AchievementType.GoldSpendNum:
+            case AchievementType.AllStarNum:
+                if (param.Length > 0) AddAchieveProgress((int)trigger, param[0]);
+                else Log.Warning($"TriggerEnter {trigger} without an amount; nothing is counted.");
+                break;
+            default:
+                if (Enum.IsDefined(trigger)) AddAchieveProgress((int)trigger);
+                break;
+        }
+        GetCurFightChangeList();
+    }
+
+    private static string ProgressKey(int type) => string.Format(KEY_FMT_PROGRESS, ((AchievementType)type).ToString());
+
+    private AchStatistic? Find(int type)
+    {
+        foreach (var s in _achStatisticList)
+            if (s.IsEqual(type)) return s;
+        return null;
+    }
+
+    public AchStatistic GetOrAddAchStatistic(int type)
+    {
+        var s = Find(type);
+        if (s is not null) return s;
+        s = new AchStatistic(type, Prefs.GetInt(ProgressKey(type), 0));
+        _achStatisticList.Add(s);
+        return s;
+    }
+
+    public int GetProgressByAchievementType(int type) => GetOrAddAchStatistic(type).Progress;
+
+    public int AddAchieveProgress(int type, int factor = 1)
+    {
+        EnsureInitialized();
+        var s = Find(type);
+        if (s is null)
+        {
+            Log.Error("AddAchieveProgress ERROR : " + type);
+            return 0;
+        }
+        _curFightChangeDic[type] = s;
+        return s.AddProgress(factor);
+    }
+
+    public void SetAchieveProgress(int type, int progress)
+    {
+        EnsureInitialized();
+        var s = Find(type);
+        if (s is null)
+        {
+            Log.Error("SetAchieveProgress ERROR : " + type);
+            return;
+        }
+        if (s.Progress < progress) s.SetProgress(progress);
+        _curFightChangeDic[type] = s;
+    }
+
+    public int GetAchieveProgress(int type)
+    {
+        EnsureInitialized();
+        var s = Find(type);
+        if (s is not null) return s.Progress;
+        Log.Error("GetAchieveProgress ERROR : " + type);
+        return 0;
+    }
+
+    /// <summary>Completes what the counters changed in this run allow, then saves.</summary>
+    public void GetCurFightChangeList() => CheckCompletions(changedOnly: true);
+
+    /// <summary>Completes what any counter allows, then saves.</summary>
+    public void RefreshAchievementState() => CheckCompletions(changedOnly: false);
+
+    private void CheckCompletions(bool changedOnly)
+    {
+        EnsureInitialized();
+        CompleteReached(changedOnly);
+        // When only the all-finished achievement is left it is reported, which adds 1 and checks
+        // again, so a goal of 1 completes in this same pass.
+        while (UncompletedList.Count == 1 && UncompletedList[0].Data.type == (int)AchievementType.AllFinished)
+        {
+            AddAchieveProgress((int)AchievementType.AllFinished);
+            CompleteReached(changedOnly: true);
+        }
+        SaveDatas();
+    }
+
+    private void CompleteReached(bool changedOnly)
+    {
+        for (int i = UncompletedList.Count - 1; i >= 0; i--)
+        {
+            var info = UncompletedList[i];
+            AchStatistic? counter = changedOnly
+                ? _curFightChangeDic.GetValueOrDefault(info.Data.type)
+                : Find(info.Data.type);
+            if (counter is null || counter.Progress < info.Data.param) continue;
+            AchieveComplete(info, i);
+        }
+    }
+
+    private void AchieveComplete(AchievementInfo info, int index)
+    {
+        InlandSdkTools.instance.CustomEvent("achieve_" + info.ID);
+        info.IsCompleted = AchievementState.Completed;
+        CompletedList.Add(info);
+        ShowCompletedTip(info.Data);
+        UncompletedList.RemoveAt(index);
+        _achieveRewardCount++;
+        eventUpdateAchievenProgress?.Invoke();
+    }
+
+    /// <summary>Opens the sliding completion tip and announces the completion.</summary>
+    public void ShowCompletedTip(AchievementValue data)
+    {
+        PanelRequest.Open("AchieveTipPanel", data);
+        eventShowCompleted?.Invoke(data);
+    }
+
+    private void SaveDatas()
+    {
+        foreach (var s in _achStatisticList) Prefs.SetInt(ProgressKey(s.AchieveType), s.Progress);
+        foreach (var info in CompletedList) Prefs.SetInt(string.Format(KEY_FMT_STATE, info.ID), (int)info.IsCompleted);
+        foreach (var info in UncompletedList) Prefs.SetInt(string.Format(KEY_FMT_STATE, info.ID), (int)AchievementState.Uncompleted);
+    }
+
+    /// <summary>Collects a completed achievement's gold.</summary>
+    public void GetAchieveReward(AchievementInfo info, Action? callback)
+    {
+        info.IsCompleted = AchievementState.GotReward;
+        PlayerData.instance.SetPlayerGold(info.Data.reward, true);
+        callback?.Invoke();
+        Prefs.SetInt(string.Format(KEY_FMT_STATE, info.ID), (int)AchievementState.GotReward);
+        _achieveRewardCount = Math.Max(0, _achieveRewardCount - 1);
+        eventUpdateAchievenProgress?.Invoke();
+    }
+
+    /// <summary>The panel's order: completed (reward waiting) first, then by numeric id.</summary>
+    public static int SortAchievement(AchievementInfo a, AchievementInfo b)
+    {
+        bool ca = a.IsCompleted == AchievementState.Completed;
+        bool cb = b.IsCompleted == AchievementState.Completed;
+        if (ca != cb) return ca ? -1 : 1;
+        return a.uid.CompareTo(b.uid);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Ringshot.Game;
+
+/// <summary>What a prop cube gives.</summary>
+public enum CubePropType
+{
+    Gold = 0,
+    Bullet = 1,
+    PropReplace = 2,
+}

@@ -1,0 +1,233 @@
+using System.Text.Json;
+using Ringshot.Desktop;
+using Ringshot.Engine;
+using Ringshot.Game;
+using static Ringshot.Game.Tests.TestGame;
+
+namespace Ringshot.Game.Tests;
+
+public sealed class DesktopHostTests
+{
+    private sealed class FakeClipboard : IClipboard
+    {
+        public List<string> Texts { get; } = new();
+        public bool SetText(string text)
+        {
+            Texts.Add(text);
+            return true;
+        }
+    }
+
+    private sealed class FakeOpener : IUrlOpener
+    {
+        public List<string> Opened { get; } = new();
+        public bool Open(string url)
+        {
+            Opened.Add(url);
+            return true;
+        }
+    }
+
+    private sealed record Rig(HeadlessHost H, DesktopHost Host, FakeClipboard Clipboard, FakeOpener Urls, string AnalyticsPath) : IDisposable
+    {
+        public void Dispose() => H.Dispose();
+
+        public List<JsonElement> Analytics() => File.Exists(AnalyticsPath)
+            ? File.ReadAllLines(AnalyticsPath).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList()
+            : new List<JsonElement>();
+    }
+
+    private static Rig Start(string ads = "timed")
+    {
+        var h = Create();
+        var settings = new DesktopSettings { ads = ads };
+        var path = Path.Combine(h.DataFolder, AnalyticsLog.FileName);
+        var clipboard = new FakeClipboard();
+        var urls = new FakeOpener();
+        var host = new DesktopHost(settings, new AnalyticsLog(path), clipboard, urls);
+        InlandSdkTools.Host = host;
+        return new Rig(h, host, clipboard, urls, path);
+    }
+
+    [Theory]
+    [InlineData("timed", true, 5, true)]
+    [InlineData("instant", true, 5, true)]
+    [InlineData("off", false, 0, false)]
+    public void Advertisement_answers_follow_the_setting(string ads, bool include, int ready, bool incentive)
+    {
+        using var r = Start(ads);
+        var sdk = InlandSdkTools.instance;
+        Assert.Equal((include, ready, incentive), (sdk.IncludeAD(), sdk.HasAwardVideoAD("free"), sdk.ShowState("incentive_ad")));
+        Assert.Equal(include, GameADManager.instance.IncludeAD && GameADManager.instance.IncentiveAd);
+        Assert.False(sdk.HasNative("achievement"));
+    }
+
+    [Theory]
+    [InlineData("share", true)]
+    [InlineData("kefu", true)]
+    [InlineData("qqgroup", false)]
+    [InlineData("wechat", false)]
+    [InlineData("other", false)]
+    public void Feature_states_default_to_sharing_and_customer_service_on(string key, bool shown)
+    {
+        using var r = Start();
+        Assert.Equal(shown, InlandSdkTools.instance.ShowState(key));
+    }
+
+    [Fact]
+    public void A_played_video_reports_its_reward_and_then_its_close()
+    {
+        using var r = Start();
+        var order = new List<string>();
+        void OnReward(string p) => order.Add("reward " + p);
+        void OnClose() => order.Add("close");
+        GameADManager.eventAwardVideoCallBack += OnReward;
+        GameADManager.eventAwardVideoClose += OnClose;
+        try
+        {
+            Assert.True(InlandSdkTools.instance.ShowAwardVideo("signin"));
+            Assert.Empty(order);
+            r.H.Step();
+            Assert.Equal(["reward signin", "close"], order);
+
+            // Through the manager the desktop grants at once, in the same order.
+            order.Clear();
+            GameADManager.instance.PlayAwardVideo("gift");
+            Assert.Equal(["reward gift", "close"], order);
+        }
+        finally
+        {
+            GameADManager.eventAwardVideoCallBack -= OnReward;
+            GameADManager.eventAwardVideoClose -= OnClose;
+        }
+    }
+
+    [Fact]
+    public void With_advertisements_off_no_video_plays()
+    {
+        using var r = Start("off");
+        Assert.False(InlandSdkTools.instance.ShowAwardVideo("free"));
+        r.H.Step();
+        Assert.Equal(0, HostMessages.Pending);
+        Assert.False(r.Host.InstantRewardedVideo);
+    }
+
+    [Fact]
+    public void Analytics_events_and_level_calls_are_appended_as_json_lines()
+    {
+        var clock = new ManualClock(new DateTime(2026, 7, 1, 9, 30, 0));
+        using var r = Start();
+        Clock.Source = clock;
+        var sdk = InlandSdkTools.instance;
+        sdk.CustomEvent("Game_AD_Store");
+        sdk.LevelStart(3, 1);
+        sdk.LevelFinish(3, 2);
+        sdk.ShowInterstitial("end");
+        var lines = r.Analytics();
+        Assert.Equal(
+            ["CustomEvent Game_AD_Store", "startLevel level_3", "CustomEvent levelstart_3_1", "finishLevel level_3", "CustomEvent levelfinish_3_2", "openInterstitialAD end"],
+            lines.Select(l => l.GetProperty("call").GetString() + " " + l.GetProperty("args")[0].GetString()));
+        Assert.All(lines, l => Assert.Equal("2026-07-01T09:30:00", l.GetProperty("time").GetString()));
+    }
+
+    [Fact]
+    public void Sharing_and_copying_use_the_clipboard()
+    {
+        using var r = Start();
+        var sdk = InlandSdkTools.instance;
+        sdk.Share("anything");
+        Assert.True(sdk.CopyContent("12345"));
+        Assert.Contains("Ringshot", r.Clipboard.Texts[0]);
+        Assert.Equal("12345", r.Clipboard.Texts[1]);
+        Assert.False(sdk.skipQQChat("123"));
+    }
+
+    [Fact]
+    public void Links_open_only_the_fixed_addresses_of_the_settings()
+    {
+        using var r = Start();
+        var sdk = InlandSdkTools.instance;
+        var settings = new DesktopSettings();
+        sdk.CallPhone("javascript:alert(1)");
+        sdk.joinQQGroup("file:///etc/passwd");
+        sdk.GotoMarket();
+        Assert.Equal([settings.customerServiceUrl, settings.qqGroupUrl, settings.marketUrl], r.Urls.Opened);
+
+        // Coming back from the store page pays the rating reward.
+        r.H.Step();
+        Assert.Equal(500, PlayerData.instance.GetPlayerGold());
+    }
+
+    [Theory]
+    [InlineData("https://example.org/rate", true)]
+    [InlineData("mailto:help@example.org", true)]
+    [InlineData("tel:+8640000", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.org; rm -rf ~", false)]
+    [InlineData("", false)]
+    public void Only_web_mail_and_phone_addresses_are_opened(string url, bool ok) =>
+        Assert.Equal(ok, SystemUrlOpener.IsOpenable(url));
+
+    [Fact]
+    public void Exit_asks_the_game_loop_to_close()
+    {
+        using var r = Start();
+        Assert.False(r.H.Host.CloseRequested);
+        InlandSdkTools.instance.ExitSDK();
+        Assert.True(r.H.Host.CloseRequested);
+    }
+
+    [Fact]
+    public void Flags_override_the_settings_file()
+    {
+        using var h = Create();
+        File.WriteAllText(Path.Combine(h.DataFolder, DesktopSettings.FileName), "{ \"ads\": \"off\", \"language\": \"zh-CN\" }");
+        var host = DesktopPlatform.Install(h.Host, "instant", null);
+        Assert.Equal(AdsMode.Instant, host.Ads);
+        Assert.Equal(SystemLanguage.ChineseSimplified, AppConst.CurLanguage);
+
+        DesktopPlatform.Install(h.Host, null, "ChineseTraditional");
+        Assert.Equal(SystemLanguage.ChineseTraditional, AppConst.CurLanguage);
+        Assert.Equal(AdsMode.Off, ((DesktopHost)InlandSdkTools.Host!).Ads);
+    }
+
+    [Fact]
+    public void Due_notifications_are_shown_and_logged_while_the_game_runs()
+    {
+        var clock = new ManualClock(new DateTime(2026, 7, 1, 11, 59, 59));
+        using var h = Create(clock);
+        AppConst.SetLanguage(SystemLanguage.English);
+        var schedule = new NotificationSchedule(Path.Combine(h.DataFolder, NotificationSchedule.FileName));
+        NotificationManager.Platform = schedule;
+        var shown = new List<string>();
+        h.Host.AddSystem(FramePhase.EndOfFrame, new DesktopNotifier(schedule, (t, m) => { shown.Add(t + ": " + m); return true; }).Tick);
+        NotificationManager.instance.SignRepeating();
+        using var log = Log.Capture();
+        h.Step();
+        Assert.Empty(shown);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        h.Step(3);
+        Assert.Equal(["Ringshot: Your sign-in gift is waiting. Come and collect today's gold!"], shown);
+        Assert.True(log.Contains("Notification 1 due"));
+        Assert.Equal("2026-07-02T12:00:00", schedule.Entries.Single().due);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--ads", "loud" }, true)]
+    [InlineData(new[] { "--lang", "Klingon" }, true)]
+    [InlineData(new[] { "--ads", "off", "--lang", "zh-TW" }, false)]
+    public void Command_line_checks_the_ads_and_language_flags(string[] args, bool error)
+    {
+        var options = new CommandLineOptions();
+        RunRequest? seen = null;
+        var root = options.BuildRootCommand(r => { seen = r; return 0; });
+        var result = root.Parse(args);
+        Assert.Equal(error, result.Errors.Count > 0);
+        if (!error)
+        {
+            result.Invoke();
+            Assert.Equal(("off", "zh-TW"), (seen!.Ads, seen.Language));
+        }
+    }
+}

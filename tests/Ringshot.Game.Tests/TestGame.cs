@@ -1,0 +1,30 @@
+using Ringshot.Engine;
+using Ringshot.Game;
+
+namespace Ringshot.Game.Tests;
+
+/// <summary>A headless host with the game's packaged data, some tables replaced by test rows.</summary>
+internal static class TestGame
+{
+    public static HeadlessHost Create(IClock? clock = null, string? dataFolder = null, params (string table, string json)[] tables)
+    {
+        var h = HeadlessHost.Create(clock: clock, dataFolder: dataFolder);
+        h.Host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
+        foreach (var (table, json) in tables) SetTable(h, table, json);
+        return h;
+    }
+
+    public static HeadlessHost Create(params (string table, string json)[] tables) => Create(null, null, tables);
+
+    public static void SetTable(HeadlessHost h, string table, string json) =>
+        h.Host.Resources.RegisterText($"Config/Json/{table}", json);
+
+    /// <summary>A table file of the given rows, written as JSON objects without the outer braces.</summary>
+    public static string Rows(params string[] rows) => "{ \"dataMaps\": [" + string.Join(",", rows.Select(r => "{" + r + "}")) + "] }";
+
+    public static (string, string) Table(string name, params string[] rows) => (name, Rows(rows));
+
+    /// <summary>Score rows 0..5 with 10 per small level and 1..5 points per arc of ring 1..5.</summary>
+    public static (string, string) Scores => Table("ScoreConfig",
+        "\"id\":0,\"score\":10", "\"id\":1,\"score\":1", "\"id\":2,\"score\":2", "\"id\":3,\"score\":3", "\"id\":4,\"score\":4", "\"id\":5,\"score\":5");
+}
