@@ -33,28 +33,11 @@ internal static class ShippedTables
     public static T Load<T>(string name) where T : new() =>
         TableJson.Deserialize<T>(Text(name) ?? throw new InvalidOperationException($"{name} is not packaged."));
 
-    public static readonly Lazy<SmallLevelConfig> Small = new(() => Load<SmallLevelConfig>("SmallLevelConfig"));
     public static readonly Lazy<NewLevelConfig> Big = new(() => Load<NewLevelConfig>("NewLevelConfig"));
     public static readonly Lazy<GameDataConfig> Constants = new(() => Load<GameDataConfig>("GameDataConfig"));
     public static readonly Lazy<ScoreConfig> Scores = new(() => Load<ScoreConfig>("ScoreConfig"));
 
     public static readonly string[] Languages = ["English", "ChineseSimplified", "ChineseTraditional"];
 
-    public static LanguageTable Language(string language) => Load<LanguageTable>("LanguageConfig_" + language);
-}
-
-/// <summary>
-/// The language table's file shape. Test-side until the game's own language table class lands;
-/// then these tests can read through it instead.
-/// </summary>
-internal sealed class LanguageTable
-{
-    public string class_name { get; set; } = "";
-    public List<LanguageRow>? dataMaps { get; set; }
-}
-
-internal sealed class LanguageRow
-{
-    public string id { get; set; } = "";
-    public string value { get; set; } = "";
+    public static LanguageConfig Language(string language) => Load<LanguageConfig>("LanguageConfig_" + language);
 }

@@ -34,9 +34,7 @@ public sealed class TableDataTests
         Assert.NotEmpty(c.GuideConf.dataMaps!);
         foreach (var language in ShippedTables.Languages)
         {
-            var text = h.Host.Resources.LoadText("Config/Json/LanguageConfig_" + language);
-            Assert.NotNull(text);
-            var table = TableJson.Deserialize<LanguageTable>(text);
+            var table = LanguageConfig.Load(Enum.Parse<SystemLanguage>(language));
             Assert.Equal("LanguageConfig", table.class_name);
             Assert.NotEmpty(table.dataMaps!);
         }
