@@ -6,7 +6,7 @@ namespace Ringshot.Engine;
 public sealed class BoxCollider : Collider
 {
     // Two triangles per face over the eight corners (bit 0: +X, bit 1: +Y, bit 2: +Z).
-    private static ReadOnlySpan<int> Faces =>
+    private static readonly int[] Faces =
     [
         0, 2, 3, 0, 3, 1, // -Z
         4, 5, 7, 4, 7, 6, // +Z

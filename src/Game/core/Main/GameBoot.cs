@@ -1,5 +1,6 @@
 using Ringshot.Engine;
 using Ringshot.Game.Content.Sound;
+using Ringshot.Game.Content.Sprites;
 
 namespace Ringshot.Game;
 
@@ -10,6 +11,8 @@ public static class GameBoot
     {
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
         SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
+        SpriteContent.Register(host.Resources);
+        ArcTemplates.Register(host.Resources);
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         main.AddComponent<MainMono>();

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// Merges an arc's pieces and cap parts into one mesh drawn with one material, with a mesh collider
+/// on the same mesh. The merged object, its mesh, the merge entries and the collider are kept from
+/// build to build, so a rebuild refills them in place.
+/// </summary>
+public sealed class SegmentColorGroupAndCombine : Behaviour
+{
+    public GameObject? newGO;
+    public MeshFilter? newParentFilter;
+    public MeshRenderer? newParentRenderer;
+    public CombineInstance[] combine = [];
+    public MeshCollider? meshcollider;
+    public Vector3 oldPos;
+    public Quaternion oldRot = Quaternion.Identity;
+
+    /// <summary>Merges the pieces where they stand in the world; returns the merged object's mesh component.</summary>
+    public MeshFilter? CombineCircleSegments(Transform originalParent, List<CreateMeshSegment> allmeshsegment, Material? mat)
+    {
+        if (newGO is null)
+        {
+            newGO = C3SegmentPool.instance.GetCombine();
+            if (newGO is null) return null;
+            newParentFilter = newGO.GetComponent<MeshFilter>() ?? newGO.AddComponent<MeshFilter>();
+            newParentRenderer = newGO.GetComponent<MeshRenderer>() ?? newGO.AddComponent<MeshRenderer>();
+            meshcollider = null;
+        }
+
+        int n = allmeshsegment.Count;
+        int middle = n / 2;
+        // The entry array only grows, so a changing piece count (a ring changing radius) makes no garbage.
+        if (combine.Length < n) combine = new CombineInstance[Math.Max(n, combine.Length * 2)];
+        for (int i = 0; i < n; i++)
+        {
+            var t = allmeshsegment[i].Transform;
+            if (i == middle)
+            {
+                oldPos = t.Position;
+                oldRot = t.Rotation;
+            }
+            combine[i].Mesh = allmeshsegment[i].filter.SharedMesh;
+            combine[i].Transform = t.WorldMatrix;
+        }
+        originalParent.Position = oldPos;
+        originalParent.Rotation = oldRot;
+
+        var mesh = newParentFilter!.SharedMesh ??= new Mesh("CombineMesh") { IsDynamic = true };
+        MeshCombiner.Combine(mesh, combine.AsSpan(0, n));
+        mesh.RecalculateNormals();
+        mesh.RecalculateTangents();
+        mesh.RecalculateBounds();
+        newParentRenderer!.SharedMaterial = mat;
+
+        meshcollider ??= newGO.GetComponent<MeshCollider>() ?? newGO.AddComponent<MeshCollider>();
+        meshcollider.SharedMesh = mesh;
+
+        var tr = newGO.Transform;
+        tr.SetParent(originalParent, false);
+        tr.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        tr.LocalScale = Vector3.One;
+        newGO.Layer = originalParent.GameObject.Layer;
+        return newParentFilter;
+    }
+
+    /// <summary>Hands the merged object back to the pool; a later merge borrows a fresh one.</summary>
+    public void BackCombine()
+    {
+        if (newGO is null) return;
+        C3SegmentPool.instance.BackCombine(newGO);
+        newGO = null;
+        newParentFilter = null;
+        newParentRenderer = null;
+        meshcollider = null;
+    }
+}
