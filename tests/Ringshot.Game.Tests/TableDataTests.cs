@@ -49,7 +49,8 @@ public sealed class TableDataTests
     public void Every_constant_is_described_once_and_the_star_factors_rise()
     {
         var rows = ShippedTables.Constants.Value.dataMaps!;
-        var keys = typeof(ConstData).GetProperties().Select(p => p.Name).ToList();
+        var keys = typeof(ConstData).GetProperties().Where(p => p.PropertyType == typeof(int) || p.PropertyType == typeof(float)).Select(p => p.Name).ToList();
+        Assert.Equal(27, keys.Count);
         foreach (var key in keys)
         {
             var row = Assert.Single(rows, r => r.id == key);
