@@ -5,12 +5,12 @@ namespace Ringshot.LevelDesigner;
 /// <summary>The difficulty curve as a Markdown table, for the designer to read after a run.</summary>
 public static class CurveReport
 {
-    public static string Table(LevelSet set, Func<int, bool>? include = null)
+    public static string Table(LevelSet set)
     {
         var sb = new StringBuilder();
         sb.Append("| level | tension | small levels | rings | arcs to break | walls | top speed | shortest path | balls | stars 1/2/3 | introduced |\n");
         sb.Append("|---:|---:|---:|---|---:|---:|---:|---:|---:|---|---|\n");
-        foreach (var big in set.BigLevels.Where(b => include?.Invoke(b.Id) ?? true))
+        foreach (var big in set.BigLevels)
         {
             string rings = string.Join("+", big.SmallLevels.Select(s => s.Rings.Count));
             int hits = big.SmallLevels.Sum(s => Scoring.HitCount(s, set));
