@@ -21,8 +21,8 @@ public class ConfigTests : IDisposable
     public void The_packaged_tables_load_and_are_not_copied_out()
     {
         ConfigControl.instance.IniAllConfig();
-        Assert.Equal(50, ConstData.SCORE_BULLET);
-        Assert.Equal(80f, ConstData.STARSCORE_3); // a percentage
+        Assert.Equal(20, ConstData.SCORE_BULLET);
+        Assert.Equal(50f, ConstData.STARSCORE_3); // a percentage
         Assert.Equal(6, ConfigControl.instance.ScoreConf.dataMaps!.Count);
         Assert.Empty(Directory.GetFiles(OverrideFolder));
     }

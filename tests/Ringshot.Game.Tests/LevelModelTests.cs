@@ -143,13 +143,18 @@ public sealed class LevelModelTests
         Assert.Equal(7, small.GetCanHitNum());
     }
 
+    // The constants these thresholds were worked out with, kept apart from the shipped tuning.
+    private static (string, string) ScoreConstants => Table("GameDataConfig",
+        "\"id\":\"SCORE_GOOD\",\"value\":\"20\"", "\"id\":\"SCORE_COOL\",\"value\":\"40\"", "\"id\":\"SCORE_PREFECT\",\"value\":\"80\"",
+        "\"id\":\"STARSCORE_1\",\"value\":\"20\"", "\"id\":\"STARSCORE_2\",\"value\":\"50\"", "\"id\":\"STARSCORE_3\",\"value\":\"80\"");
+
     [Theory]
     [InlineData(7, 457, 286, 114)]
     [InlineData(1, 190, 150, 100)]
     [InlineData(2, 300, 200, 100)]
     public void Full_score_and_star_thresholds(int id, int three, int two, int one)
     {
-        using var h = Create(Scores, Smalls, Table("NewLevelConfig",
+        using var h = Create(Scores, Smalls, ScoreConstants, Table("NewLevelConfig",
             $"\"id\":{id},\"small_level_1\":100,\"small_level_2\":101,\"small_level_3\":555,\"one_star_score\":1,\"two_star_score\":2,\"three_star_score\":3"));
         var big = ConfigControl.instance.NewLevelConf.GetValueById(id)!;
         // 100 scores 9 with 7 arcs, 101 scores 3 with 3 arcs, each plus the bonus 10; 555 does not exist.
@@ -167,7 +172,7 @@ public sealed class LevelModelTests
     [InlineData(true, 457, 3)]
     public void Star_count(bool passed, int score, int stars)
     {
-        using var h = Create(Scores, Smalls, Table("NewLevelConfig", "\"id\":7,\"small_level_1\":100,\"small_level_2\":101"));
+        using var h = Create(Scores, Smalls, ScoreConstants, Table("NewLevelConfig", "\"id\":7,\"small_level_1\":100,\"small_level_2\":101"));
         Assert.Equal(stars, CommonFunc.GetStarNum(passed, score, ConfigControl.instance.NewLevelConf.GetValueById(7)!));
     }
 

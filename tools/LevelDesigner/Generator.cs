@@ -1,0 +1,42 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Ringshot.LevelDesigner;
+
+/// <summary>Reads the design, builds the level set and writes SmallLevelConfig.json and NewLevelConfig.json.</summary>
+public static class Generator
+{
+    public const string SmallLevelFile = "SmallLevelConfig.json";
+    public const string BigLevelFile = "NewLevelConfig.json";
+
+    private static readonly JsonSerializerOptions DesignJson = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        // A misspelt rule should stop the run, not be ignored.
+        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
+    };
+
+    public static Design ReadDesign(string path) =>
+        JsonSerializer.Deserialize<Design>(File.ReadAllText(path), DesignJson) ?? throw new DesignException($"{path} holds no design.");
+
+    /// <param name="tablesFolder">Where ScoreConfig.json and GameDataConfig.json are read for the star thresholds.</param>
+    public static LevelSet Build(string designPath, string tablesFolder)
+    {
+        var set = new LevelBuilder(ReadDesign(designPath)).Build();
+        var scoring = Scoring.Load(tablesFolder);
+        foreach (var big in set.BigLevels) scoring.Apply(big, set);
+        return set;
+    }
+
+    public static LevelSet Run(string designPath, string tablesFolder, string outFolder)
+    {
+        var set = Build(designPath, tablesFolder);
+        Directory.CreateDirectory(outFolder);
+        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+        File.WriteAllText(Path.Combine(outFolder, SmallLevelFile), TableWriter.SmallLevels(set), utf8);
+        File.WriteAllText(Path.Combine(outFolder, BigLevelFile), TableWriter.BigLevels(set), utf8);
+        return set;
+    }
+}
