@@ -450,19 +450,12 @@ public sealed class PlayerDataTests
         P.SetFreeProp(-1);
         Assert.Equal(1, P.GetFreeProp());
 
-        var layers = new List<(string, float)>();
-        void OnVolume(string l, float v) => layers.Add((l, v));
-        PlayerData.eventSetVolumeByLayer += OnVolume;
-        try
-        {
-            P.SetVolumeState(false);
-        }
-        finally
-        {
-            PlayerData.eventSetVolumeByLayer -= OnVolume;
-        }
+        P.SetVolumeState(false);
         Assert.False(P.GetVolumeState());
         Assert.Equal(0f, Prefs.GetFloat("key_gamevolume", 1f));
-        Assert.Equal(PlayerData.VolumeLayers.Select(l => (l, 0f)), layers);
+        Assert.Equal(7, PlayerData.VolumeLayers.Distinct().Count());
+        Assert.All(PlayerData.VolumeLayers, l => Assert.Equal(0f, SoundManager.instance.GetVolumeByLayer(l)));
+        P.SetVolumeState(true);
+        Assert.All(PlayerData.VolumeLayers, l => Assert.Equal(1f, SoundManager.instance.GetVolumeByLayer(l)));
     }
 }

@@ -43,14 +43,9 @@ public sealed partial class PlayerData : SingleInstance<PlayerData>
     public static event Action? eventUpdateRate;
     public static event Action? eventUpdateGuideState;
 
-    /// <summary>
-    /// Asks the sound system to set one layer's volume (the <c>SoundLayer</c> member name and the volume);
-    /// the sound manager listens.
-    /// </summary>
-    public static event Action<string, float>? eventSetVolumeByLayer;
-
     /// <summary>The sound layers a volume change reaches, in order.</summary>
-    public static readonly string[] VolumeLayers = ["BGM", "Sound", "SoundOnce", "SoundLeft", "SoundRight", "SoundLoop", "SoundEffVol"];
+    public static readonly SoundLayer[] VolumeLayers =
+        [SoundLayer.BGM, SoundLayer.Sound, SoundLayer.SoundOnce, SoundLayer.SoundLeft, SoundLayer.SoundRight, SoundLayer.SoundLoop, SoundLayer.SoundEffVol];
 
     private readonly SkinBook _battery;
     private readonly SkinBook _bullet;
@@ -279,7 +274,8 @@ public sealed partial class PlayerData : SingleInstance<PlayerData>
 
     public void UpdateVolumeData(float volume)
     {
-        foreach (var layer in VolumeLayers) eventSetVolumeByLayer?.Invoke(layer, volume);
+        var sound = SoundManager.instance;
+        foreach (var layer in VolumeLayers) sound.SetVolumeByLayer(layer, volume);
     }
 
     // Login time
