@@ -16,6 +16,8 @@ public static class DesktopPlatform
         else if (!string.IsNullOrWhiteSpace(settings.language))
             Log.Warning($"The language \"{settings.language}\" in {DesktopSettings.FileName} is not known; the system's is used.");
 
+        GameQuality.IsCapableDevice = DeviceInfo.IsCapable;
+
         var native = new DesktopHost(settings, new AnalyticsLog(Path.Combine(host.DataFolder, AnalyticsLog.FileName)),
             new SystemClipboard(), new SystemUrlOpener());
         InlandSdkTools.Host = native;
