@@ -8,6 +8,8 @@ public static class GameBoot
     public static GameObject Install(EngineHost host)
     {
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
+        Content.DialogTemplates.Register(host.Resources);
+        if (GameObject.Find(UIPanelManager.PanelParentName) is null) UIRoot.Create();
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         main.AddComponent<MainMono>();
