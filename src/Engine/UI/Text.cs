@@ -17,6 +17,7 @@ public sealed class Text : Graphic
     private float _lineSpacing = 1f;
     private WrapMode _horizontalOverflow = WrapMode.Wrap;
     private TextLayout? _layout;
+    private bool _layoutStale = true;
     private float _layoutWidth = float.NaN;
     private Color _layoutColor;
 
@@ -52,7 +53,7 @@ public sealed class Text : Graphic
 
     private void Invalidate()
     {
-        _layout = null;
+        _layoutStale = true;
         Version++;
     }
 
@@ -62,9 +63,11 @@ public sealed class Text : Graphic
         get
         {
             float width = _horizontalOverflow == WrapMode.Wrap ? RectTransform.Size.X : 0f;
-            if (_layout is null || width != _layoutWidth || _layoutColor != Color)
+            if (_layout is null || _layoutStale || width != _layoutWidth || _layoutColor != Color)
             {
-                _layout = TextLayout.Build(_text, Font.Metrics, _fontSize, Color, width, _richText, _lineSpacing);
+                _layout ??= new TextLayout();
+                _layout.Rebuild(_text, Font.Metrics, _fontSize, Color, width, _richText, _lineSpacing);
+                _layoutStale = false;
                 _layoutWidth = width;
                 _layoutColor = Color;
             }
