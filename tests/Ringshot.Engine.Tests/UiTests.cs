@@ -380,4 +380,45 @@ public class UiTests
         text.FontSize = 40;
         Assert.Equal(2 * 0.85f * 40f, text.PreferredWidth, 3);
     }
+
+    [Fact]
+    public void Normalised_position_and_the_scroll_bar_move_together()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var (scroll, content) = MakeVerticalScroll(canvas.Transform, 1400f);
+        var barRt = RectTransform.Create("bar", canvas.Transform);
+        barRt.Place(new Vector2(0.9f, 0.5f), new Vector2(20, 400), Vector2.Zero);
+        barRt.GameObject.AddComponent<Image>();
+        var bar = barRt.GameObject.AddComponent<Scrollbar>();
+        bar.HandleRect = RectTransform.Create("handle", barRt.Transform);
+        scroll.VerticalScrollbar = bar;
+        h.Step();
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3); // at the top
+
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(1000f, content.AnchoredPosition.Y, 2); // 1400 - 400 hidden, all scrolled
+        h.Step();
+        Assert.Equal(0f, bar.value, 3);
+        Assert.Equal(400f / 1400f, bar.Size, 3);
+
+        bar.value = 1f; // "back to the top"
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Canvas_group_fades_its_branch_and_can_let_touches_through()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var below = MakeImage("below", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        var groupRt = RectTransform.CreateStretched("group", canvas.Transform);
+        var group = groupRt.GameObject.AddComponent<CanvasGroup>();
+        var over = MakeImage("over", groupRt.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        group.Alpha = 0.5f;
+        Assert.Same(over, UiSystem.Raycast(new Vector2(270, 480)));
+        Assert.Equal(0.5f, over.DrawColor.A, 4);
+        group.BlocksRaycasts = false;
+        Assert.Same(below, UiSystem.Raycast(new Vector2(270, 480)));
+    }
 }

@@ -69,6 +69,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     protected void ApplyTint()
     {
+        TargetGraphic ??= GetComponent<Graphic>();
         if (TargetGraphic is not { } g) return;
         if (!UseColorTint) { g.Tint = Color.White; return; }
         g.Tint = !IsInteractable() ? Colors.Disabled : _pressed ? Colors.Pressed : Colors.Normal;

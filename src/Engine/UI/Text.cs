@@ -81,7 +81,10 @@ public sealed class Text : Graphic
     /// <summary>The height the text needs at the current width.</summary>
     public float PreferredHeight => Layout.Height;
 
-    /// <summary>Where the first line's top-left corner goes in local space, by alignment.</summary>
+    /// <summary>
+    /// Where line <paramref name="line"/> starts (x) and where the top of the whole block sits (y), in
+    /// local space, by alignment: a run's baseline point is (X + run.X, Y + run.Baseline).
+    /// </summary>
     public System.Numerics.Vector2 LineOrigin(int line)
     {
         var r = RectTransform.Rect;
