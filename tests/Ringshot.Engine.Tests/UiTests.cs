@@ -421,4 +421,24 @@ public class UiTests
         group.BlocksRaycasts = false;
         Assert.Same(below, UiSystem.Raycast(new Vector2(270, 480)));
     }
+
+    [Fact]
+    public void Buttons_light_up_under_the_pointer_and_darken_while_pressed()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var img = MakeImage("btn", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        img.GameObject.AddComponent<Button>();
+        var center = RectTransformUtility.ScreenCenter(img.RectTransform);
+        h.Backend.Enqueue(InputRecord.MoveTo(center));
+        h.Backend.Enqueue(InputRecord.NextFrame);
+        h.Step();
+        Assert.Equal(ColorBlock.Default.Highlighted, img.Tint);
+        h.Press(center);
+        h.Step();
+        Assert.Equal(ColorBlock.Default.Pressed, img.Tint);
+        h.Release(center + new Vector2(200, 0));
+        h.Step();
+        Assert.Equal(ColorBlock.Default.Normal, img.Tint);
+    }
 }
