@@ -441,4 +441,42 @@ public class UiTests
         h.Step();
         Assert.Equal(ColorBlock.Default.Normal, img.Tint);
     }
+
+    [Fact]
+    public void Recycling_grid_places_cells_in_rows_and_sizes_its_content()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var (scroll, content) = MakeVerticalScroll(canvas.Transform, 0f);
+        var grid = scroll.GameObject.AddComponent<UIDynamic>();
+        grid.ScrollRect = scroll;
+        grid.CellSize = new Vector2(60, 100);
+        grid.Spacing = new Vector2(10, 20);
+        grid.ConstraintCount = 3;
+        grid.CreateView = () => RectTransform.Create("cell");
+        var seen = new List<int>();
+        grid.UpdateItem = (_, i) => seen.Add(i);
+        grid.SetAmount(10);
+        Assert.Equal(4 * 120f - 20f, content.Size.Y);
+        Assert.Equal(Enumerable.Range(0, 10), seen.Order());
+        var cell5 = grid.ViewFor(5)!;
+        Assert.Equal(new Vector2(2 * 70 + 30, -(120 + 50)), cell5.AnchoredPosition);
+        grid.SetAmount(4);
+        Assert.Null(grid.ViewFor(5));
+        Assert.Equal(4, grid.Views.Count(v => v.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void World_canvases_keep_their_own_size_and_take_no_touches()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas("World");
+        canvas.RenderMode = Canvas.Mode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(4, 2);
+        var label = RectTransform.CreateStretched("label", canvas.Transform).GameObject.AddComponent<Text>();
+        UiSystem.Rebuild();
+        Assert.Equal(new Vector2(4, 2), canvas.RectTransform.Size);
+        Assert.True(UiSystem.DrawList.Single(d => d.Graphic == label).WorldSpace);
+        Assert.Null(UiSystem.Raycast(Vector2.Zero));
+    }
 }

@@ -20,6 +20,8 @@ public sealed class Text : Graphic
     private bool _layoutStale = true;
     private float _layoutWidth = float.NaN;
     private Color _layoutColor;
+    private Font? _layoutFont;
+    private int _layoutFontVersion;
 
     public string text
     {
@@ -63,8 +65,11 @@ public sealed class Text : Graphic
         get
         {
             float width = _horizontalOverflow == WrapMode.Wrap ? RectTransform.Size.X : 0f;
-            if (_layout is null || _layoutStale || width != _layoutWidth || _layoutColor != Color)
+            var font = Font;
+            if (_layout is null || _layoutStale || width != _layoutWidth || _layoutColor != Color || _layoutFont != font || _layoutFontVersion != font.Version)
             {
+                _layoutFont = font;
+                _layoutFontVersion = font.Version;
                 _layout ??= new TextLayout();
                 _layout.Rebuild(_text, Font.Metrics, _fontSize, Color, width, _richText, _lineSpacing);
                 _layoutStale = false;
