@@ -161,6 +161,14 @@ public class UiTests
         var back = RectTransformUtility.WorldToScreenPoint(null, rt.Transform.TransformPoint(new Vector3(local, 0)));
         Assert.Equal(60 * s, back.X, 3);
         Assert.Equal(70 * s, back.Y, 3);
+
+        // Canvas space by screen size and scale agrees with the rectangle mapping of the root.
+        var p = new Vector2(100, 700);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, p, null, out var viaRect);
+        var viaScale = canvas.ScreenToCanvasPoint(p);
+        Assert.Equal(viaRect.X, viaScale.X, 3);
+        Assert.Equal(viaRect.Y, viaScale.Y, 3);
+        Assert.Equal(p.X, canvas.CanvasToScreenPoint(viaScale).X, 3);
     }
 
     private static (ScrollRect scroll, RectTransform content) MakeVerticalScroll(Transform parent, float contentHeight)

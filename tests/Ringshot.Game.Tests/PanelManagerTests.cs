@@ -11,8 +11,8 @@ public class PanelManagerTests
     {
         public int Opens;
         public int Closes;
-        public override void OnOpenPanel(object[]? obj) { base.OnOpenPanel(obj); Opens++; }
-        public override void OnClosePanel(object[]? obj) { Closes++; base.OnClosePanel(obj); }
+        public override void OnOpenPanel(object[] obj) { base.OnOpenPanel(obj); Opens++; }
+        public override void OnClosePanel(object[] obj) { Closes++; base.OnClosePanel(obj); }
     }
 
     private static HeadlessHost Start(float dt = 0.05f)

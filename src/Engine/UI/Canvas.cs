@@ -51,6 +51,13 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>A screen point in this root canvas's space, from the current screen size and scale factor.</summary>
+    public System.Numerics.Vector2 ScreenToCanvasPoint(System.Numerics.Vector2 screenPoint) =>
+        RectTransformUtility.ScreenToCanvasPoint(screenPoint, new(Screen.Width, Screen.Height), RootCanvas.ScaleFactor, RootCanvas.RectTransform.Pivot);
+
+    public System.Numerics.Vector2 CanvasToScreenPoint(System.Numerics.Vector2 canvasPoint) =>
+        RectTransformUtility.CanvasToScreenPoint(canvasPoint, new(Screen.Width, Screen.Height), RootCanvas.ScaleFactor, RootCanvas.RectTransform.Pivot);
+
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 
     protected override void Awake()

@@ -15,10 +15,10 @@ public class BasePanel : Behaviour
     public virtual void ClosePanel() => UIPanelManager.instance.ClosePanel(panel_name, []);
 
     /// <summary>Called each time the panel is opened, after it is activated; derived panels reset what they show here.</summary>
-    public virtual void OnOpenPanel(object[]? obj) { }
+    public virtual void OnOpenPanel(object[] obj) { }
 
     /// <summary>Called when the panel is closed: deactivates its object.</summary>
-    public virtual void OnClosePanel(object[]? obj) => GameObject.SetActive(false);
+    public virtual void OnClosePanel(object[] obj) => GameObject.SetActive(false);
 
     public virtual void DestroyPanel() => UIPanelManager.instance.DestroyPanel(this);
 

@@ -11,10 +11,10 @@ public sealed class UIAlertPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
-    public override void OnOpenPanel(object[]? obj)
+    public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);
-        if (obj is null || obj.Length == 0 || obj_item is null) return;
+        if (obj.Length == 0 || obj_item is null) return;
         var copy = GameObject.Instantiate(obj_item, obj_item.Transform.Parent);
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalRotation = Quaternion.Identity;

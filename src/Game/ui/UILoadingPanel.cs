@@ -10,11 +10,11 @@ public sealed class UILoadingPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
-    public override void OnOpenPanel(object[]? obj)
+    public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);
         float delay = closetime;
-        if (obj is { Length: > 0 })
+        if (obj.Length > 0)
         {
             // A value that is not a number reads as 0.
             var text = Convert.ToString(obj[0], CultureInfo.InvariantCulture);
@@ -24,7 +24,7 @@ public sealed class UILoadingPanel : BasePanel
         Invoke(SelfClose, delay);
     }
 
-    public override void OnClosePanel(object[]? obj)
+    public override void OnClosePanel(object[] obj)
     {
         CancelInvoke(SelfClose);
         base.OnClosePanel(obj);
