@@ -487,4 +487,25 @@ public class UiTests
         Assert.True(UiSystem.DrawList.Single(d => d.Graphic == label).WorldSpace);
         Assert.Null(UiSystem.Raycast(Vector2.Zero));
     }
+
+    [Fact]
+    public void Layout_group_lines_children_up_and_fits_its_rectangle()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var row = RectTransform.Create("row", canvas.Transform);
+        row.Place(new Vector2(0f, 1f), new Vector2(10, 50), Vector2.Zero, new Vector2(0f, 1f));
+        var layout = row.GameObject.AddComponent<LayoutGroup>();
+        layout.Spacing = 10f;
+        layout.Padding = new Vector4(5, 0, 5, 0);
+        layout.FitContent = true;
+        var a = RectTransform.Create("a", row.Transform); a.SizeDelta = new Vector2(40, 20);
+        var b = RectTransform.Create("b", row.Transform); b.SizeDelta = new Vector2(60, 20);
+        var hidden = RectTransform.Create("c", row.Transform); hidden.SizeDelta = new Vector2(99, 20);
+        hidden.GameObject.SetActive(false);
+        layout.Rebuild();
+        Assert.Equal(5f + 40 + 10 + 60 + 5, row.Size.X);
+        Assert.Equal(new Vector2(5 + 20, -10), a.AnchoredPosition);
+        Assert.Equal(new Vector2(5 + 40 + 10 + 30, -10), b.AnchoredPosition);
+    }
 }
