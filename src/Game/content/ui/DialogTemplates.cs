@@ -3,7 +3,10 @@ using Ringshot.Engine;
 
 namespace Ringshot.Game.Content;
 
-/// <summary>The templates of the three dialogs: "Prefab/Tips", "Prefab/Alert" and "Prefab/Loading".</summary>
+/// <summary>
+/// The templates of the three dialogs: "Prefab/Tips", "Prefab/Alert" and "Prefab/Loading". Their
+/// canvases already sort on their own, so the first frame after building is drawn on top too.
+/// </summary>
 public static class DialogTemplates
 {
     public const int TipsOrder = 100;
@@ -19,7 +22,7 @@ public static class DialogTemplates
 
     public static GameObject BuildTips()
     {
-        var root = UiFactory.PanelRoot(nameof(PanelName.Tips), TipsOrder);
+        var root = UiFactory.PanelRoot(nameof(PanelName.Tips), TipsOrder, overrideSorting: true);
         var tips = root.GameObject.AddComponent<UITips>();
         tips.panel_name = PanelName.Tips;
         UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
@@ -48,7 +51,7 @@ public static class DialogTemplates
 
     public static GameObject BuildAlert()
     {
-        var root = UiFactory.PanelRoot(nameof(PanelName.Alert), AlertOrder);
+        var root = UiFactory.PanelRoot(nameof(PanelName.Alert), AlertOrder, overrideSorting: true);
         var panel = root.GameObject.AddComponent<UIAlertPanel>();
         panel.panel_name = PanelName.Alert;
         var item = BuildAlertItem();
@@ -80,7 +83,7 @@ public static class DialogTemplates
 
     public static GameObject BuildLoading()
     {
-        var root = UiFactory.PanelRoot(nameof(PanelName.Loading), LoadingOrder);
+        var root = UiFactory.PanelRoot(nameof(PanelName.Loading), LoadingOrder, overrideSorting: true);
         var panel = root.GameObject.AddComponent<UILoadingPanel>();
         panel.panel_name = PanelName.Loading;
         UiFactory.Blocker("mask", root.Transform, new Color(0f, 0f, 0f, 0.6f));

@@ -16,12 +16,13 @@ public static class UiFactory
     public static readonly Color TextWhite = Color.FromBytes(0xF4, 0xF7, 0xFF);
 
     /// <summary>A panel root that fills its parent, with its own canvas so it can sort above others.</summary>
-    public static RectTransform PanelRoot(string name, int sortingOrder)
+    public static RectTransform PanelRoot(string name, int sortingOrder, bool overrideSorting = false)
     {
         var rt = RectTransform.Create(name);
         rt.Stretch();
         var canvas = rt.GameObject.AddComponent<Canvas>();
         canvas.SortingOrder = sortingOrder;
+        canvas.OverrideSorting = overrideSorting;
         return rt;
     }
 
