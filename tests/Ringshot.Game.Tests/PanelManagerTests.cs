@@ -198,12 +198,10 @@ public class PanelManagerTests
     public void Open_panel_button_opens_its_panel_or_the_coming_soon_toast()
     {
         using var h = Start();
-        var events = new List<string>();
-        var oldEvent = UiHooks.CustomEvent;
-        var oldText = UiHooks.TextLookup;
-        UiHooks.CustomEvent = events.Add;
-        UiHooks.TextLookup = id => "text " + id;
-        try
+        var native = new FakeHost();
+        InlandSdkTools.Host = native;
+        h.Host.Resources.RegisterText("Config/Json/LanguageConfig_English", """{"class_name":"LanguageConfig","dataMaps":[{"id":"55","value":"text 55"}]}""");
+        AppConst.SetLanguage(SystemLanguage.English);
         {
             var b = UiFactory.Button("open", M.PanelParent!, "x", new Vector2(100, 100), Vector2.Zero);
             var opener = b.GameObject.AddComponent<GameOpenPanel>();
@@ -216,18 +214,13 @@ public class PanelManagerTests
             });
             h.Click(RectTransformUtility.ScreenCenter(b.RectTransform));
             h.Step(3);
-            Assert.Equal(["Game_Panel_AchievementPanel"], events);
+            Assert.Equal(["Game_Panel_AchievementPanel"], native.Events);
             Assert.True(M.PanelIsOpen(PanelName.AchievementPanel));
 
             opener.IsTips = true;
             opener.OnClicked();
             var alert = (UIAlertPanel)M.GetPanel(PanelName.Alert)!;
             Assert.Equal("text 55", alert.GetComponentsInChildren<UIAlertItem>().Single().text_item!.text);
-        }
-        finally
-        {
-            UiHooks.CustomEvent = oldEvent;
-            UiHooks.TextLookup = oldText;
         }
     }
 
@@ -238,11 +231,9 @@ public class PanelManagerTests
     public void Text_tool_picks_font_size_and_objects_by_language(string language, string font, int size, bool chinese)
     {
         using var h = Start();
-        var oldLang = UiHooks.LanguageName;
-        var oldText = UiHooks.TextLookup;
-        UiHooks.LanguageName = () => language;
-        UiHooks.TextLookup = id => id == "56" ? "fifty-six" : "null";
-        try
+        var lg = Enum.Parse<SystemLanguage>(language);
+        h.Host.Resources.RegisterText("Config/Json/LanguageConfig_" + language, """{"class_name":"LanguageConfig","dataMaps":[{"id":"56","value":"fifty-six"}]}""");
+        AppConst.SetLanguage(lg);
         {
             h.Host.Resources.Register("Font/CJK", new Font("CJK"));
             h.Host.Resources.Register("Font/Latin", new Font("Latin"));
@@ -267,11 +258,6 @@ public class PanelManagerTests
             tool.id = "56";
             go.SetActive(true);
             Assert.Equal("fifty-six", label.text);
-        }
-        finally
-        {
-            UiHooks.LanguageName = oldLang;
-            UiHooks.TextLookup = oldText;
         }
     }
 

@@ -9,5 +9,5 @@ public sealed class BtnClicked : Behaviour
 
     protected override void Start() => GetComponent<Button>()?.onClick.AddListener(PlayClick);
 
-    private void PlayClick() => UiHooks.PlayEffectOnce(sound_click);
+    private void PlayClick() => SoundManager.instance.PlayEffectOneShot(PathE.toSoundPath(sound_click), SoundLayer.SoundOnce);
 }

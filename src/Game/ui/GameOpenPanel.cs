@@ -17,10 +17,10 @@ public sealed class GameOpenPanel : Behaviour
     {
         if (IsTips)
         {
-            UIPanelManager.instance.OpenPanel(PanelName.Alert, [UiHooks.TextById(TipsTextId)]);
+            UIPanelManager.instance.OpenPanel(PanelName.Alert, [LanguageManager.GetText(TipsTextId)]);
             return;
         }
-        if (panelname == PanelName.AchievementPanel) UiHooks.CustomEvent(AchievementEvent);
+        if (panelname == PanelName.AchievementPanel) InlandSdkTools.instance.CustomEvent(AchievementEvent);
         UIPanelManager.instance.OpenPanel(panelname, []);
     }
 }

@@ -33,7 +33,7 @@ public sealed class TextTool : Behaviour
 
     public void UpdateLanguage()
     {
-        bool chinese = UiHooks.IsChinese;
+        bool chinese = AppConst.IsChinese(AppConst.CurLanguage);
         var label = text;
         if (label is not null)
         {
@@ -41,7 +41,7 @@ public sealed class TextTool : Behaviour
             int size = chinese ? fontsize_chinese : fontsize_english;
             if (!string.IsNullOrEmpty(fontName) && Font.Load(fontName) is { } font) label.Font = font;
             if (size > 0) label.FontSize = size;
-            if (!string.IsNullOrEmpty(id)) label.text = UiHooks.TextById(id);
+            if (!string.IsNullOrEmpty(id)) label.text = LanguageManager.GetText(id);
         }
         obj_chinese?.SetActive(chinese);
         obj_english?.SetActive(!chinese);

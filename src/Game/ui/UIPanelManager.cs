@@ -41,6 +41,16 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
         }
     }
 
+    protected override void OnEnable() => PanelRequest.eventOpenPanel += PanelRequest_eventOpenPanel;
+    protected override void OnDisable() => PanelRequest.eventOpenPanel -= PanelRequest_eventOpenPanel;
+
+    /// <summary>Rules outside the interface ask for panels by name.</summary>
+    private void PanelRequest_eventOpenPanel(string name, object[] args)
+    {
+        if (Enum.TryParse<PanelName>(name, out var pname)) OpenPanel(pname, args);
+        else Log.Warning($"No panel is named {name}.");
+    }
+
     public void OpenPanel(PanelName pname, object[]? obj)
     {
         var panel = Find(pname);
