@@ -48,7 +48,9 @@ public sealed class WindowRunner(RunRequest request)
         }
 
         host.Frame();
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame drawn {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after start"));
+        var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"first frame drawn {sinceProcess.TotalMilliseconds:F0} ms after the process started ({Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the command line was read)"));
         if (request.Frames is int frames)
         {
             for (int i = 1; i < frames && !host.CloseRequested; i++)
