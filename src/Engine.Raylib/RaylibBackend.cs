@@ -108,6 +108,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         else Log.Warning("no audio device could be opened; running silent");
 
         _shaders = RegisterShaders();
+        int compiled = _shaders.CompileAll();
         _bindings = new MaterialBindings(_shaders, ShaderSolid);
         _textures = new GpuTextures();
         _sky = new SkyBox(_shaders, pictures);
@@ -117,7 +118,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _overlay = new Overlay2D(_textures, _bindings, Fonts, blur);
         Screen.Set(_window.View.Width, _window.View.Height);
         TextMeasure.Measurer = Measure;
-        Log.Info($"backend ready in {sinceStart.ElapsedMilliseconds} ms");
+        Log.Info($"backend ready in {sinceStart.ElapsedMilliseconds} ms ({compiled} shader programs)");
     }
 
     /// <summary>Every shader the game and the backend draw with, under the names materials use.</summary>

@@ -17,9 +17,12 @@ public sealed class InputMapper
     {
         var mouse = RL.GetMousePosition() * pixelScale;
         var p = view.WindowToView(mouse);
-        if (RL.IsMouseButtonPressed(MouseButton.Left)) EngineInput.Feed.PointerPress(p);
-        else if (RL.IsMouseButtonReleased(MouseButton.Left)) EngineInput.Feed.PointerRelease(p);
-        else EngineInput.Feed.PointerMove(p);
+        // A quick click can press and release within one frame: report both, in order.
+        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        bool released = RL.IsMouseButtonReleased(MouseButton.Left);
+        if (pressed) EngineInput.Feed.PointerPress(p);
+        if (released) EngineInput.Feed.PointerRelease(p);
+        if (!pressed && !released) EngineInput.Feed.PointerMove(p);
 
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) EngineInput.Feed.Scroll(wheel);

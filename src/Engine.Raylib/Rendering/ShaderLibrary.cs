@@ -59,6 +59,21 @@ public sealed class ShaderLibrary : IDisposable
         return variant;
     }
 
+    /// <summary>
+    /// Compiles every registered shader without keywords and with each keyword alone, so a shader that
+    /// does not compile fails at start-up rather than when the game first needs it, and nothing stalls then.
+    /// </summary>
+    public int CompileAll()
+    {
+        int before = _variants.Count;
+        foreach (var info in _registrations.Values.ToArray())
+        {
+            Get(info.Name);
+            foreach (var keyword in info.Keywords) Get(info.Name, [keyword]);
+        }
+        return _variants.Count - before;
+    }
+
     public void Dispose()
     {
         foreach (var variant in _variants.Values) RL.UnloadShader(variant.Shader);
