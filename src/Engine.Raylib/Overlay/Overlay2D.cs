@@ -94,10 +94,20 @@ public sealed class Overlay2D : IDisposable
         Rlgl.SetTexture(texture);
         Rlgl.Begin((int)DrawMode.Quads);
         Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-        Corner(c.P1, uv.XMin, Tv(uv.YMax));
-        Corner(c.P0, uv.XMin, Tv(uv.YMin));
-        Corner(c.P3, uv.XMax, Tv(uv.YMin));
-        Corner(c.P2, uv.XMax, Tv(uv.YMax));
+        if (c.CornerUv is { } corners)
+        {
+            Corner(c.P1, corners.Uv1.X, Tv(corners.Uv1.Y));
+            Corner(c.P0, corners.Uv0.X, Tv(corners.Uv0.Y));
+            Corner(c.P3, corners.Uv3.X, Tv(corners.Uv3.Y));
+            Corner(c.P2, corners.Uv2.X, Tv(corners.Uv2.Y));
+        }
+        else
+        {
+            Corner(c.P1, uv.XMin, Tv(uv.YMax));
+            Corner(c.P0, uv.XMin, Tv(uv.YMin));
+            Corner(c.P3, uv.XMax, Tv(uv.YMin));
+            Corner(c.P2, uv.XMax, Tv(uv.YMax));
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
