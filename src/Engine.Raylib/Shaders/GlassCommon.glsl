@@ -167,7 +167,7 @@ vec4 ShadeGlass(Surface s, out float transmission)
     float lit = max(dot(n, normalize(KeyLight)), 0.0);
     vec3 colour = glass * density * (0.08 + 0.7 * lit * lit);
 
-    // Reflection, tinted by the spec colour as polished metal would be, strongest at grazing angles.
+    // Reflection, tinted by the specular colour as polished metal would be, strongest at grazing angles.
     vec3 r = reflect(-v, n);
     vec3 env = Environment(fragWorldPos, r, _BlurReflection) * mix(vec3(1.0), rim, 0.65);
     colour += env * _ReflectionIntensity * (0.06 + 0.94 * fresnel);
