@@ -86,15 +86,10 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         pictures.Prepare(0);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        int width, height;
-        if (options.Width is int w && options.Height is int h) (width, height) = (w, h);
-        else
-        {
-            // The monitor is only known once GLFW runs; a hidden probe would cost a second window, so size after opening.
-            (width, height) = (540, 960);
-        }
+        // The desktop's size is known only once GLFW runs: open at the portrait default, then fit it to the monitor.
+        int width = options.Width ?? 540, height = options.Height ?? 960;
         _window = GameWindow.Open(options.Title, width, height, options.Multisample);
-        if (options.Width is null)
+        if (options.Width is null || options.Height is null)
         {
             int monitor = RL.GetCurrentMonitor();
             var (fw, fh) = GameWindow.FitDesktop(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
