@@ -82,7 +82,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         var sinceStart = Stopwatch.StartNew();
         var skies = DataFile.Read<SkyLookFile>("sky_looks.json").Skies;
         var pictures = new SkyPictures(skies, options.SkyFaceSize);
-        // The first sky paints on the thread pool while the window and shaders come up.
+        // The first sky paints on the thread pool while the window and shaders come up; the others once a frame is up.
         pictures.Prepare(0);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -178,6 +178,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
             SaveScreenshot(path, view);
         }
         RL.EndDrawing();
+        if (_frame == 2) _sky!.PrepareAll();
         if (_frame % 300 == 0) _textures!.Sweep(_frame - 600);
     }
 
