@@ -1,0 +1,9 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>The camera that sees the play field, for turning 3D points into screen points.</summary>
+public static class PlayCamera
+{
+    public static Camera? Current => Camera.Main;
+}

@@ -1,0 +1,27 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// The logo screen. Its animation ends with an event that calls <see cref="LoadMain"/>, which starts
+/// the music and opens the home screen and the gold counter (and the sign-in when a claim is due).
+/// </summary>
+public sealed class LogoLoadingPanel : BasePanel
+{
+    public const string MusicName = "Armor";
+
+    public Animator? animator_loading { get; set; }
+
+    protected override void Start() => OverrideCanvasSorting(includeChildren: false);
+
+    /// <summary>Bound to the end of the logo animation; the logo itself is hidden by its own clip.</summary>
+    public void LoadMain()
+    {
+        SoundManager.instance.PlayMusic(MusicName);
+        var panels = UIPanelManager.instance;
+        panels.OpenPanel(PanelName.HomePanel, []);
+        panels.OpenPanel(PanelName.GameGoldPanel, []);
+        var profile = PlayerData.instance;
+        if (profile.CanShowDailyReward() && profile.CanGetSign()) panels.OpenPanel(PanelName.DailyRewardPanel, []);
+    }
+}
