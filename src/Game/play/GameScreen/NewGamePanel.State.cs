@@ -42,6 +42,13 @@ public sealed partial class NewGamePanel : BasePanel
 
     public static int FailedReviveCount => failedReviveCount;
 
+    /// <summary>Which big level and small level are being played.</summary>
+    internal static void SetPlaying(int bigLevel, int smallIdx)
+    {
+        curBigLevel = bigLevel;
+        curlevelidx = smallIdx;
+    }
+
     private static void UpdateNeedAd() => _endCount = (_endCount + 1) % 2;
 
     private static void RaiseGamePause(bool state) => eventGamePause?.Invoke(state);
