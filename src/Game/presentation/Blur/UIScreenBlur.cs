@@ -1,0 +1,112 @@
+using System.Collections;
+using System.Numerics;
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// Freezes the 3D view into a blurred, darkened backdrop on the raw image it sits on. A copy of the
+/// play camera draws the view into a small texture for two frames and then stops, so the backdrop
+/// stays still; the image shows it through the blur material.
+/// </summary>
+public sealed class UIScreenBlur : Behaviour
+{
+    public const string BlurShader = "Hidden/Blur";
+    public const string CaptureName = "Virtual BackGround";
+
+    public bool auto = true;
+    public int scale = 1;
+    public float blurIntensity = 1f;
+    public bool froceFull;
+    public Color img_color = new(80f / 255f, 80f / 255f, 80f / 255f, 1f);
+
+    public Camera? cacheCamera { get; private set; }
+    /// <summary>The copy camera that draws the view into <see cref="bulrTex"/>.</summary>
+    public Camera? buffer { get; private set; }
+    public RenderTexture? bulrTex { get; private set; }
+
+    private Routine? _task;
+    private static Material? s_blurMat;
+
+    static UIScreenBlur() => RegisterReset();
+
+    private static void RegisterReset() => StaticReset.Register(static () =>
+    {
+        s_blurMat = null;
+        RegisterReset();
+    });
+
+    public static Material BulrMat => s_blurMat ??= new Material(BlurShader, "screen blur");
+
+    protected override void OnEnable()
+    {
+        if (auto) Refersh();
+        if (!froceFull) return;
+        var rect = GetComponent<RectTransform>();
+        var root = GetComponentInParent<Canvas>()?.RootCanvas;
+        if (rect is null || root is null) return;
+        rect.Pivot = rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = root.RectTransform.Size;
+    }
+
+    protected override void OnDisable() => Clear();
+
+    protected override void OnDestroy() => Clear();
+
+    public void Refersh()
+    {
+        Clear();
+        if (IsActiveAndEnabled) _task = StartRoutine(ExcuteTask());
+    }
+
+    public void Clear()
+    {
+        if (_task is not null) StopRoutine(_task);
+        _task = null;
+        bulrTex = null;
+        if (buffer is { IsAlive: true }) GameObject.Destroy(buffer.GameObject);
+        buffer = null;
+        if (GetComponent<RawImage>() is { } raw) raw.ExternalTexture = null;
+    }
+
+    private IEnumerator ExcuteTask()
+    {
+        var raw = GetComponent<RawImage>();
+        cacheCamera = PlayCamera.Current;
+        if (cacheCamera is null || raw is null)
+        {
+            Log.Error("UIScreenBlur ExcuteTask : don`t find camera " + Name);
+            yield break;
+        }
+        var pixels = cacheCamera.PixelRect;
+        bulrTex = new RenderTexture(Math.Max(1, (int)pixels.Width >> scale), Math.Max(1, (int)pixels.Height >> scale), "screen blur");
+        buffer = CaptureCamera(cacheCamera, bulrTex);
+        yield return new WaitForFrames(2);
+        // The copy stops drawing, so the texture keeps this frame's view.
+        if (buffer is { IsAlive: true }) buffer.Enabled = false;
+        BulrMat.SetFloat("_BlurIntensity", blurIntensity);
+        raw.Material = BulrMat;
+        raw.ExternalTexture = bulrTex;
+        raw.Color = img_color;
+        Transform.LocalScale = Vector3.One;
+    }
+
+    private static Camera CaptureCamera(Camera source, RenderTexture target)
+    {
+        var go = new GameObject(CaptureName);
+        go.Transform.SetParent(source.Transform, false);
+        var cam = go.AddComponent<Camera>();
+        cam.Orthographic = source.Orthographic;
+        cam.FieldOfView = source.FieldOfView;
+        cam.OrthographicSize = source.OrthographicSize;
+        cam.NearClip = source.NearClip;
+        cam.FarClip = source.FarClip;
+        cam.ClearFlags = source.ClearFlags;
+        cam.BackgroundColor = source.BackgroundColor;
+        cam.CullingMask = source.CullingMask;
+        cam.SkyMaterial = source.SkyMaterial;
+        cam.Depth = source.Depth - 1f;
+        cam.TargetTexture = target;
+        return cam;
+    }
+}
