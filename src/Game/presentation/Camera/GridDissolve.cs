@@ -3,7 +3,7 @@ using Ringshot.Engine;
 namespace Ringshot.Game;
 
 /// <summary>The skin of a station's ring grid: dissolves in when the rings open and away when the center breaks.</summary>
-public sealed class GridDissolve : Behaviour
+public sealed class GridDissolve : Behaviour, IMaterialTarget
 {
     public const string AmountProperty = "_Amount";
 
@@ -14,6 +14,9 @@ public sealed class GridDissolve : Behaviour
 
     private MeshRenderer? Render => render ??= GetComponent<MeshRenderer>();
     private LegacyAnimation? Anim => anim ??= GetComponent<LegacyAnimation>();
+
+    /// <summary>The material the dissolve clips drive.</summary>
+    public Material? Material => Render?.SharedMaterial;
 
     protected override void OnEnable()
     {
