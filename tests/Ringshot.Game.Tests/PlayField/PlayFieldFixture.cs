@@ -37,6 +37,7 @@ internal sealed class PlayFieldFixture : IDisposable
         Big(5, 105, 0, 30, expand: "1:2&4"),
         Big(6, 101, 101, 5),
         Big(7, 106, 0, 5),
+        Big(8, 102, 0, 1),
     ];
 
     private static string Small(int id, params (int ring, string hit, float speed)[] rings)
@@ -85,6 +86,23 @@ internal sealed class PlayFieldFixture : IDisposable
 
     /// <summary>Presses the fire area once.</summary>
     public bool Fire() => new GameObject("fire").AddComponent<GameFire>().Fire();
+
+    /// <summary>Turns a still ring so that the middle of arc <paramref name="arcIdx"/> faces the battery.</summary>
+    public void FaceBattery(int ring, int arcIdx)
+    {
+        var r = Ring(ring);
+        var marker = r.allarc[arcIdx].GetCenterPos()!;
+        float a = AngleAroundField(marker.Transform.Position);
+        // Angles grow from +Y towards +X, which is a negative turn about the view axis.
+        r.Transform.Rotate(new Vector3(0f, 0f, a - 180f));
+    }
+
+    /// <summary>Fires and steps until the ball is back among the ready balls.</summary>
+    public void Shoot()
+    {
+        Assert.True(Fire(), "the battery refused to fire");
+        Assert.True(Host.StepUntil(() => Battery.usedballs.Count == 0, 240), "the ball never came back");
+    }
 
     public void Seconds(float s) => Host.Step((int)MathF.Ceiling(s * 60f));
 
