@@ -40,6 +40,15 @@ public sealed partial class ArcItem : Behaviour
     public static event Action<GameObject, string>? eventHitBullet;
     public static event Action<GameObject>? eventHitEnergy;
 
+    internal static void ClearEvents()
+    {
+        eventBreakGlass = null;
+        eventAddSkill = null;
+        eventHitGold = null;
+        eventHitBullet = null;
+        eventHitEnergy = null;
+    }
+
     /// <summary>The time of this arc's last break (frame clock), for the score's run timing.</summary>
     public float breakTime;
 

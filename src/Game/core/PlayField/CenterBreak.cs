@@ -11,6 +11,12 @@ public sealed class CenterBreak : Behaviour
     public static event Action? eventCloseGameUI;
     public static event Action? eventCenterBreakEnd;
 
+    internal static void ClearEvents()
+    {
+        eventCloseGameUI = null;
+        eventCenterBreakEnd = null;
+    }
+
     public void ClearCircle()
     {
         var control = NewCircleControl.instance;

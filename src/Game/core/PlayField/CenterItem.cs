@@ -13,6 +13,14 @@ public sealed class CenterItem : Behaviour
     public static event Action<GameObject>? eventHitEnergy;
     public static event Action? eventGameOver;
 
+    internal static void ClearEvents()
+    {
+        eventBreakCenter = null;
+        eventAddSkill = null;
+        eventHitEnergy = null;
+        eventGameOver = null;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Name.Contains("ball")) HitCenter(other.GameObject);

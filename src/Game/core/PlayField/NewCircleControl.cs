@@ -58,6 +58,21 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
 
     private bool _subscribed;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        // The play field's events belong to one host; a new host starts with no listeners.
+        StaticReset.Register(static () =>
+        {
+            eventUpdateGameState = null;
+            eventContinueHit = null;
+            ArcItem.ClearEvents();
+            CenterItem.ClearEvents();
+            CenterBreak.ClearEvents();
+            C3PlayerControl.ClearEvents();
+        });
+    }
+
     protected override void Start()
     {
         base.Start();

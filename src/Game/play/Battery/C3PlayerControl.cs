@@ -46,6 +46,13 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
     public static event Action? eventGameOver;
     public static event Action<bool>? eventContinueObstacle;
 
+    internal static void ClearEvents()
+    {
+        eventUpdateBullet = null;
+        eventGameOver = null;
+        eventContinueObstacle = null;
+    }
+
     private static bool s_resetRegistered;
 
     public int CurBallNum

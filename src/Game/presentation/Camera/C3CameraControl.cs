@@ -63,6 +63,16 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
 
     public static event Action<int, int, float>? eventUpdateColor;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        StaticReset.Register(static () =>
+        {
+            eventUpdateColor = null;
+            C3GameGrid.ClearEvents();
+        });
+    }
+
     protected override void OnEnable() => C3GameGrid.eventGameGridEnd += MoveToGameAngle;
 
     protected override void OnDisable() => C3GameGrid.eventGameGridEnd -= MoveToGameAngle;

@@ -19,6 +19,8 @@ public sealed class C3GameGrid : Behaviour
 
     public static event Action? eventGameGridEnd;
 
+    internal static void ClearEvents() => eventGameGridEnd = null;
+
     protected override void Awake()
     {
         int count = (int)MathF.Ceiling((maxpos - minpos) / interval) + 1;
