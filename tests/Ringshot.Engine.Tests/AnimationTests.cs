@@ -117,4 +117,18 @@ public class AnimationTests
         h.Step(6);
         Assert.False(child.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Playing_the_current_state_again_goes_on_unless_a_start_time_is_given()
+    {
+        using var h = HeadlessHost.Create(0.1f);
+        var (root, _, panel) = Build();
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = new AnimatorController().AddClip(OpenClip());
+        h.Step(5);
+        animator.Play("gamepanel_open");
+        Assert.Equal(0.5f, panel.LocalScale.X, 3);
+        animator.Play("gamepanel_open", 0, 0f);
+        Assert.Equal(0f, panel.LocalScale.X, 3);
+    }
 }

@@ -177,4 +177,45 @@ public class TweenTests
         Assert.Equal(7, seen[^1]);
         Assert.Equal(seen.OrderBy(x => x), seen);
     }
+
+    [Fact]
+    public void Ui_rotation_fade_and_fill_tweens_reach_their_ends()
+    {
+        using var h = HeadlessHost.Create(Dt);
+        var canvas = new GameObject("c");
+        canvas.AddComponent<RectTransform>();
+        canvas.AddComponent<Canvas>();
+        var rt = RectTransform.Create("img", canvas.Transform);
+        var img = rt.GameObject.AddComponent<Image>();
+        rt.DOAnchorPos(new Vector2(30, -40), 0.5f);
+        img.DOFade(0.25f, 0.5f);
+        img.DOFillAmount(0.5f, 0.5f);
+        rt.Transform.DOLocalRotate(new Vector3(0, 0, 90), 0.5f);
+        var mat = new Material("Custom/MyGlass");
+        mat.DOFloat(2f, "_Alpha", 0.5f);
+        h.Step(6);
+        Assert.Equal(new Vector2(30, -40), rt.AnchoredPosition);
+        Assert.Equal(0.25f, img.Color.A, 4);
+        Assert.Equal(0.5f, img.FillAmount, 4);
+        Assert.Equal(90f, rt.Transform.LocalEulerAngles.Z, 2);
+        Assert.Equal(2f, mat.GetFloat("_Alpha"), 4);
+        Assert.Equal(0, Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void A_local_move_on_a_rectangle_reads_back_as_its_anchored_position()
+    {
+        using var h = HeadlessHost.Create(Dt);
+        var parent = RectTransform.Create("parent");
+        parent.SizeDelta = new Vector2(200, 100);
+        var child = RectTransform.Create("child", parent.Transform);
+        child.Place(new Vector2(1f, 1f), new Vector2(10, 10), Vector2.Zero);
+        Assert.Equal(new Vector3(100, 50, 0), child.Transform.LocalPosition);
+        child.Transform.DOLocalMoveY(child.Transform.LocalPosition.Y + 40f, 0.5f);
+        h.Step(6);
+        Assert.Equal(new Vector2(0, 40), child.AnchoredPosition);
+        parent.SizeDelta = new Vector2(400, 100);
+        Assert.Equal(new Vector2(0, 40), child.AnchoredPosition);
+        Assert.Equal(new Vector3(200, 90, 0), child.Transform.LocalPosition);
+    }
 }

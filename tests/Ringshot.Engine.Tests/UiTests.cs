@@ -161,6 +161,14 @@ public class UiTests
         var back = RectTransformUtility.WorldToScreenPoint(null, rt.Transform.TransformPoint(new Vector3(local, 0)));
         Assert.Equal(60 * s, back.X, 3);
         Assert.Equal(70 * s, back.Y, 3);
+
+        // Canvas space by screen size and scale agrees with the rectangle mapping of the root.
+        var p = new Vector2(100, 700);
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(canvas.RectTransform, p, null, out var viaRect);
+        var viaScale = canvas.ScreenToCanvasPoint(p);
+        Assert.Equal(viaRect.X, viaScale.X, 3);
+        Assert.Equal(viaRect.Y, viaScale.Y, 3);
+        Assert.Equal(p.X, canvas.CanvasToScreenPoint(viaScale).X, 3);
     }
 
     private static (ScrollRect scroll, RectTransform content) MakeVerticalScroll(Transform parent, float contentHeight)
@@ -379,5 +387,125 @@ public class UiTests
         text.text = "WW";
         text.FontSize = 40;
         Assert.Equal(2 * 0.85f * 40f, text.PreferredWidth, 3);
+    }
+
+    [Fact]
+    public void Normalised_position_and_the_scroll_bar_move_together()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var (scroll, content) = MakeVerticalScroll(canvas.Transform, 1400f);
+        var barRt = RectTransform.Create("bar", canvas.Transform);
+        barRt.Place(new Vector2(0.9f, 0.5f), new Vector2(20, 400), Vector2.Zero);
+        barRt.GameObject.AddComponent<Image>();
+        var bar = barRt.GameObject.AddComponent<Scrollbar>();
+        bar.HandleRect = RectTransform.Create("handle", barRt.Transform);
+        scroll.VerticalScrollbar = bar;
+        h.Step();
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3); // at the top
+
+        scroll.VerticalNormalizedPosition = 0f;
+        Assert.Equal(1000f, content.AnchoredPosition.Y, 2); // 1400 - 400 hidden, all scrolled
+        h.Step();
+        Assert.Equal(0f, bar.value, 3);
+        Assert.Equal(400f / 1400f, bar.Size, 3);
+
+        bar.value = 1f; // "back to the top"
+        Assert.Equal(0f, content.AnchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Canvas_group_fades_its_branch_and_can_let_touches_through()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var below = MakeImage("below", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        var groupRt = RectTransform.CreateStretched("group", canvas.Transform);
+        var group = groupRt.GameObject.AddComponent<CanvasGroup>();
+        var over = MakeImage("over", groupRt.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        group.Alpha = 0.5f;
+        Assert.Same(over, UiSystem.Raycast(new Vector2(270, 480)));
+        Assert.Equal(0.5f, over.DrawColor.A, 4);
+        group.BlocksRaycasts = false;
+        Assert.Same(below, UiSystem.Raycast(new Vector2(270, 480)));
+    }
+
+    [Fact]
+    public void Buttons_light_up_under_the_pointer_and_darken_while_pressed()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var img = MakeImage("btn", canvas.Transform, new Vector2(0.5f, 0.5f), new Vector2(100, 100), Vector2.Zero);
+        img.GameObject.AddComponent<Button>();
+        var center = RectTransformUtility.ScreenCenter(img.RectTransform);
+        h.Backend.Enqueue(InputRecord.MoveTo(center));
+        h.Backend.Enqueue(InputRecord.NextFrame);
+        h.Step();
+        Assert.Equal(ColorBlock.Default.Highlighted, img.Tint);
+        h.Press(center);
+        h.Step();
+        Assert.Equal(ColorBlock.Default.Pressed, img.Tint);
+        h.Release(center + new Vector2(200, 0));
+        h.Step();
+        Assert.Equal(ColorBlock.Default.Normal, img.Tint);
+    }
+
+    [Fact]
+    public void Recycling_grid_places_cells_in_rows_and_sizes_its_content()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var (scroll, content) = MakeVerticalScroll(canvas.Transform, 0f);
+        var grid = scroll.GameObject.AddComponent<UIDynamic>();
+        grid.ScrollRect = scroll;
+        grid.CellSize = new Vector2(60, 100);
+        grid.Spacing = new Vector2(10, 20);
+        grid.ConstraintCount = 3;
+        grid.CreateView = () => RectTransform.Create("cell");
+        var seen = new List<int>();
+        grid.UpdateItem = (_, i) => seen.Add(i);
+        grid.SetAmount(10);
+        Assert.Equal(4 * 120f - 20f, content.Size.Y);
+        Assert.Equal(Enumerable.Range(0, 10), seen.Order());
+        var cell5 = grid.ViewFor(5)!;
+        Assert.Equal(new Vector2(2 * 70 + 30, -(120 + 50)), cell5.AnchoredPosition);
+        grid.SetAmount(4);
+        Assert.Null(grid.ViewFor(5));
+        Assert.Equal(4, grid.Views.Count(v => v.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void World_canvases_keep_their_own_size_and_take_no_touches()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas("World");
+        canvas.RenderMode = Canvas.Mode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(4, 2);
+        var label = RectTransform.CreateStretched("label", canvas.Transform).GameObject.AddComponent<Text>();
+        UiSystem.Rebuild();
+        Assert.Equal(new Vector2(4, 2), canvas.RectTransform.Size);
+        Assert.True(UiSystem.DrawList.Single(d => d.Graphic == label).WorldSpace);
+        Assert.Null(UiSystem.Raycast(Vector2.Zero));
+    }
+
+    [Fact]
+    public void Layout_group_lines_children_up_and_fits_its_rectangle()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var row = RectTransform.Create("row", canvas.Transform);
+        row.Place(new Vector2(0f, 1f), new Vector2(10, 50), Vector2.Zero, new Vector2(0f, 1f));
+        var layout = row.GameObject.AddComponent<LayoutGroup>();
+        layout.Spacing = 10f;
+        layout.Padding = new Vector4(5, 0, 5, 0);
+        layout.FitContent = true;
+        var a = RectTransform.Create("a", row.Transform); a.SizeDelta = new Vector2(40, 20);
+        var b = RectTransform.Create("b", row.Transform); b.SizeDelta = new Vector2(60, 20);
+        var hidden = RectTransform.Create("c", row.Transform); hidden.SizeDelta = new Vector2(99, 20);
+        hidden.GameObject.SetActive(false);
+        layout.Rebuild();
+        Assert.Equal(5f + 40 + 10 + 60 + 5, row.Size.X);
+        Assert.Equal(new Vector2(5 + 20, -10), a.AnchoredPosition);
+        Assert.Equal(new Vector2(5 + 40 + 10 + 30, -10), b.AnchoredPosition);
     }
 }

@@ -46,9 +46,16 @@ public sealed class Animator : Behaviour, IAnimated
             ? new AnimatorStateInfo("", 0f, 0f, false)
             : new AnimatorStateInfo(_state.Name, Player.NormalizedTime, _state.Clip?.Length ?? 0f, _state.Clip?.Loop ?? false);
 
-    /// <summary>Plays the state from <paramref name="normalizedTime"/>; an unknown state logs a warning and changes nothing.</summary>
-    public void Play(string stateName, int layer = -1, float normalizedTime = 0f)
+    /// <summary>
+    /// Plays a state. Without <paramref name="normalizedTime"/> a state that is already playing goes
+    /// on where it is, and any other starts from its beginning; with it, the state starts there.
+    /// An unknown state logs a warning and changes nothing.
+    /// </summary>
+    public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity)
     {
+        bool keep = float.IsNegativeInfinity(normalizedTime);
+        if (keep && IsActiveAndEnabled && IsInState(stateName)) return;
+        if (keep) normalizedTime = 0f;
         if (!IsActiveAndEnabled)
         {
             // Remembered for when the animator next comes alive.

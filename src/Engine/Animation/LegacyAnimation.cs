@@ -29,11 +29,12 @@ public sealed class LegacyAnimation : Behaviour, IAnimated
 
     public int ClipCount => _clips.Count;
 
-    /// <summary>Plays the named clip from its start; false when there is no such clip.</summary>
+    /// <summary>Plays the named clip from its start (a clip already playing goes on where it is); false when there is no such clip.</summary>
     public bool Play(string name)
     {
         var clip = GetClip(name);
         if (clip is null) return false;
+        if (IsPlaying(name)) return true;
         Player.Start(clip);
         Player.Sample();
         if (IsActiveAndEnabled) AnimationSystem.Add(this);
@@ -48,6 +49,13 @@ public sealed class LegacyAnimation : Behaviour, IAnimated
     public bool IsAnyPlaying => _player is { Finished: false, Clip: not null };
 
     public void Stop() => _player?.Stop();
+
+    /// <summary>Plays the named clip from its start even when it is already playing.</summary>
+    public bool Rewind(string name)
+    {
+        Stop();
+        return Play(name);
+    }
 
     protected override void OnEnable()
     {

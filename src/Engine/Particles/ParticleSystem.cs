@@ -37,9 +37,25 @@ public sealed class ParticleSystem : Behaviour
     public MinMax StartSize { get; set; } = 1f;
     public MinMax StartRotation { get; set; } = 0f;
     public MinMax AngularVelocity { get; set; } = 0f;
-    /// <summary>Each particle takes a colour between these two.</summary>
-    public Color StartColor { get; set; } = Color.White;
-    public Color StartColorMax { get; set; } = Color.White;
+    private Color _startColor = Color.White;
+    private Color _startColorMax = Color.White;
+
+    /// <summary>The colour every new particle starts with (setting it drops a colour range).</summary>
+    public Color StartColor
+    {
+        get => _startColor;
+        set => _startColor = _startColorMax = value;
+    }
+
+    /// <summary>The far end of the start colour range; equal to <see cref="StartColor"/> unless a range is set.</summary>
+    public Color StartColorMax => _startColorMax;
+
+    /// <summary>Each new particle takes a random colour between these two.</summary>
+    public void SetStartColorRange(Color a, Color b)
+    {
+        _startColor = a;
+        _startColorMax = b;
+    }
     public float GravityModifier { get; set; }
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
     public float SimulationSpeed { get; set; } = 1f;

@@ -15,6 +15,8 @@ public struct DrawCommand
     public DrawCommandKind Kind;
     public Vector2 P0, P1, P2, P3;
     public Rect Uv;
+    /// <summary>UVs per corner (P0..P3), for shapes a UV rectangle cannot describe; they win over <see cref="Uv"/>.</summary>
+    public CornerUvs? CornerUv;
     public Color Color;
     public Texture2D? Texture;
     public RenderTexture? RenderTexture;
@@ -24,6 +26,9 @@ public struct DrawCommand
     public float FontSize;
     public Rect Clip;
 }
+
+/// <summary>Texture coordinates for the four corners of a quad, in its corner order.</summary>
+public readonly record struct CornerUvs(Vector2 Uv0, Vector2 Uv1, Vector2 Uv2, Vector2 Uv3);
 
 /// <summary>
 /// What the 2D layer draws this frame, in order, over the 3D cameras. The UI fills it each frame;
@@ -63,13 +68,20 @@ public sealed class DrawList2D
         c.Material = material;
     }
 
+    /// <summary>A quad with its own UV at every corner.</summary>
+    public void Quad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Color color, Texture2D? texture, CornerUvs uvs, Material? material = null)
+    {
+        Quad(bl, tl, tr, br, color, texture, null, material);
+        _commands[_count - 1].CornerUv = uvs;
+    }
+
     public void Quad(Rect r, Color color, Texture2D? texture = null, Rect? uv = null, Material? material = null) =>
         Quad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.XMax, r.YMin), color, texture, uv, material);
 
     /// <summary>A quad showing what a camera drew into a render texture.</summary>
-    public void RenderTextureQuad(Rect r, RenderTexture texture, Color color, Rect? uv = null)
+    public void RenderTextureQuad(Rect r, RenderTexture texture, Color color, Rect? uv = null, Material? material = null)
     {
-        Quad(r, color, null, uv);
+        Quad(r, color, null, uv, material);
         _commands[_count - 1].RenderTexture = texture;
     }
 

@@ -8,11 +8,19 @@ namespace Ringshot.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    /// <summary>Screen canvases cover the game view; world canvases are flat objects in the 3D scene, drawn by the 3D camera.</summary>
+    public enum Mode { ScreenSpace, WorldSpace }
+
     private int _sortingOrder;
     private bool _overrideSorting;
 
     public int SortingOrder { get => _sortingOrder; set { _sortingOrder = value; UiSystem.MarkDirty(); } }
     public bool OverrideSorting { get => _overrideSorting; set { _overrideSorting = value; UiSystem.MarkDirty(); } }
+
+    /// <summary>Read on the root canvas; a world canvas keeps its own size and place and takes no touches.</summary>
+    public Mode RenderMode { get; set; } = Mode.ScreenSpace;
+
+    public bool IsWorldSpace => RootCanvas.RenderMode == Mode.WorldSpace;
 
     /// <summary>Canvas units to screen pixels; set from the canvas scaler of a root canvas.</summary>
     public float ScaleFactor { get; set; } = 1f;
@@ -42,6 +50,13 @@ public sealed class Canvas : Behaviour
             return c;
         }
     }
+
+    /// <summary>A screen point in this root canvas's space, from the current screen size and scale factor.</summary>
+    public System.Numerics.Vector2 ScreenToCanvasPoint(System.Numerics.Vector2 screenPoint) =>
+        RectTransformUtility.ScreenToCanvasPoint(screenPoint, new(Screen.Width, Screen.Height), RootCanvas.ScaleFactor, RootCanvas.RectTransform.Pivot);
+
+    public System.Numerics.Vector2 CanvasToScreenPoint(System.Numerics.Vector2 canvasPoint) =>
+        RectTransformUtility.CanvasToScreenPoint(canvasPoint, new(Screen.Width, Screen.Height), RootCanvas.ScaleFactor, RootCanvas.RectTransform.Pivot);
 
     public RectTransform RectTransform => GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
 

@@ -17,7 +17,10 @@ public static class EventSystem
     private static readonly List<IEventSystemHandler> Scratch = new();
     private static bool s_pressed;
     private static Vector2 s_last;
+    private static GameObject? s_hover;
 
+    private static readonly Action<IPointerEnterHandler, PointerEventData> EnterFn = static (h, e) => h.OnPointerEnter(e);
+    private static readonly Action<IPointerExitHandler, PointerEventData> ExitFn = static (h, e) => h.OnPointerExit(e);
     private static readonly Action<IPointerDownHandler, PointerEventData> DownFn = static (h, e) => h.OnPointerDown(e);
     private static readonly Action<IPointerUpHandler, PointerEventData> UpFn = static (h, e) => h.OnPointerUp(e);
     private static readonly Action<IPointerClickHandler, PointerEventData> ClickFn = static (h, e) => h.OnPointerClick(e);
@@ -39,6 +42,7 @@ public static class EventSystem
     internal static void Reset()
     {
         s_pressed = false;
+        s_hover = null;
         EventCamera = null;
         ClearData();
     }
@@ -57,9 +61,9 @@ public static class EventSystem
     {
         var pos = Input.PointerPosition;
         bool down = Input.PointerDown, up = Input.PointerUp;
-        bool moved = s_pressed && pos != s_last;
+        bool moved = pos != s_last;
         var scroll = Input.ScrollDelta;
-        if (!down && !up && !moved && scroll == Vector2.Zero) { s_last = pos; return; }
+        if (!down && !up && !moved && scroll == Vector2.Zero && (s_hover is null || !s_hover.IsDestroyed)) return;
 
         UiSystem.Rebuild();
         Data.EnterEventCamera = EventCamera;
@@ -76,8 +80,9 @@ public static class EventSystem
             Data.ScrollDelta = Vector2.Zero;
         }
 
+        UpdateHover(UiSystem.RaycastBuilt(pos, EventCamera)?.GameObject);
         if (down) Press(pos);
-        else if (moved) Move(pos);
+        else if (moved && s_pressed) Move(pos);
         if (up && s_pressed) Release(pos);
     }
 
@@ -131,6 +136,19 @@ public static class EventSystem
         if (press is not null && press == clickTarget && Data.EligibleForClick) Execute(press, ClickFn);
         if (Data.Dragging && Data.PointerDrag is not null) Execute(Data.PointerDrag, EndDragFn);
         ClearData();
+    }
+
+    /// <summary>Sends exit to the objects the pointer left and enter to the ones it came over (their common parents keep it).</summary>
+    private static void UpdateHover(GameObject? now)
+    {
+        var old = s_hover is { IsDestroyed: false } ? s_hover : null;
+        if (old == now) { s_hover = now; return; }
+        Transform? common = null;
+        for (var a = old?.Transform; a is not null && common is null; a = a.Parent)
+            if (now is not null && now.Transform.IsChildOf(a)) common = a;
+        for (var t = old?.Transform; t is not null && t != common; t = t.Parent) Execute(t.GameObject, ExitFn);
+        s_hover = now;
+        for (var t = now?.Transform; t is not null && t != common; t = t.Parent) Execute(t.GameObject, EnterFn);
     }
 
     /// <summary>The object itself or the nearest parent with a live handler of <typeparamref name="T"/>.</summary>

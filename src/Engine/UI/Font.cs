@@ -49,7 +49,17 @@ public sealed class Font(string name, IFontMetrics? metrics = null)
     private static Font? s_builtin;
 
     public string Name { get; } = name;
-    public IFontMetrics Metrics { get; set; } = metrics ?? BuiltinFontMetrics.Instance;
+    private IFontMetrics _metrics = metrics ?? BuiltinFontMetrics.Instance;
+
+    /// <summary>The measurements; the backend replaces the built-in ones once the real font is loaded.</summary>
+    public IFontMetrics Metrics
+    {
+        get => _metrics;
+        set { _metrics = value ?? BuiltinFontMetrics.Instance; Version++; }
+    }
+
+    /// <summary>Bumped when the metrics change, so laid-out texts measure again.</summary>
+    public int Version { get; private set; }
     public object? BackendData { get; set; }
 
     /// <summary>The font used when a text names none or names one that is not there.</summary>

@@ -31,6 +31,8 @@ public sealed class PointerEventData
 }
 
 public interface IEventSystemHandler { }
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData e); }
+public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData e); }
 public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData e); }
 public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData e); }
 public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData e); }

@@ -140,6 +140,12 @@ public sealed class RectTransform : Component
         if (parent is null)
         {
             anchorRef = Vector2.Zero;
+            // A root canvas not laid out yet: size it over the screen now.
+            if (GetComponent<Canvas>() is { IsActiveAndEnabled: true } canvas && canvas.IsRootCanvas)
+            {
+                UiSystem.LayoutRoot(canvas);
+                if (_drivenSize is { } driven) return driven;
+            }
             return _sizeDelta;
         }
         var pr = parent.Rect;

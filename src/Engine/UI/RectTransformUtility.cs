@@ -52,6 +52,16 @@ public static class RectTransformUtility
 
     public static Vector2 WorldToScreenPoint(IScreenProjection? cam, Vector3 world) => (cam ?? OverlayProjection.Instance).WorldToScreenPoint(world);
 
+    /// <summary>
+    /// A screen point in canvas space (a root canvas's local space: canvas units from its pivot),
+    /// for a screen of <paramref name="screenSize"/> pixels and a canvas scale factor.
+    /// </summary>
+    public static Vector2 ScreenToCanvasPoint(Vector2 screenPoint, Vector2 screenSize, float scaleFactor, Vector2 pivot) =>
+        (screenPoint - screenSize * pivot) / MathF.Max(1e-6f, scaleFactor);
+
+    public static Vector2 CanvasToScreenPoint(Vector2 canvasPoint, Vector2 screenSize, float scaleFactor, Vector2 pivot) =>
+        canvasPoint * scaleFactor + screenSize * pivot;
+
     /// <summary>The screen point of a rectangle's centre: where a test clicks an element.</summary>
     public static Vector2 ScreenCenter(RectTransform rect, IScreenProjection? cam = null)
     {

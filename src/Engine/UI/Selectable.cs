@@ -1,20 +1,21 @@
 namespace Ringshot.Engine;
 
 /// <summary>The colours a selectable tints its target graphic with, by state.</summary>
-public readonly record struct ColorBlock(Color Normal, Color Pressed, Color Disabled)
+public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
 {
-    public static readonly ColorBlock Default = new(Color.White, new Color(0.78f, 0.78f, 0.78f, 1f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
+    public static readonly ColorBlock Default = new(Color.White, new Color(0.96f, 0.96f, 0.96f, 1f), new Color(0.78f, 0.78f, 0.78f, 1f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
 }
 
 /// <summary>
 /// A control that can be switched off (<see cref="Interactable"/>) and shows its state by tinting its
-/// target graphic: normal, pressed or disabled. Canvas groups above it that are not interactable
+/// target graphic: normal, highlighted (pointer over it), pressed or disabled. Canvas groups above it that are not interactable
 /// switch it off too.
 /// </summary>
-public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private bool _interactable = true;
     private bool _pressed;
+    private bool _hovered;
 
     public bool Interactable
     {
@@ -51,6 +52,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     protected override void OnDisable()
     {
         _pressed = false;
+        _hovered = false;
         if (TargetGraphic is { } g) g.Tint = Color.White;
     }
 
@@ -67,10 +69,23 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         ApplyTint();
     }
 
+    public void OnPointerEnter(PointerEventData e)
+    {
+        _hovered = true;
+        ApplyTint();
+    }
+
+    public void OnPointerExit(PointerEventData e)
+    {
+        _hovered = false;
+        ApplyTint();
+    }
+
     protected void ApplyTint()
     {
+        TargetGraphic ??= GetComponent<Graphic>();
         if (TargetGraphic is not { } g) return;
         if (!UseColorTint) { g.Tint = Color.White; return; }
-        g.Tint = !IsInteractable() ? Colors.Disabled : _pressed ? Colors.Pressed : Colors.Normal;
+        g.Tint = !IsInteractable() ? Colors.Disabled : _pressed ? Colors.Pressed : _hovered ? Colors.Highlighted : Colors.Normal;
     }
 }

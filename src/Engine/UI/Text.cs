@@ -17,8 +17,11 @@ public sealed class Text : Graphic
     private float _lineSpacing = 1f;
     private WrapMode _horizontalOverflow = WrapMode.Wrap;
     private TextLayout? _layout;
+    private bool _layoutStale = true;
     private float _layoutWidth = float.NaN;
     private Color _layoutColor;
+    private Font? _layoutFont;
+    private int _layoutFontVersion;
 
     public string text
     {
@@ -52,7 +55,7 @@ public sealed class Text : Graphic
 
     private void Invalidate()
     {
-        _layout = null;
+        _layoutStale = true;
         Version++;
     }
 
@@ -62,9 +65,14 @@ public sealed class Text : Graphic
         get
         {
             float width = _horizontalOverflow == WrapMode.Wrap ? RectTransform.Size.X : 0f;
-            if (_layout is null || width != _layoutWidth || _layoutColor != Color)
+            var font = Font;
+            if (_layout is null || _layoutStale || width != _layoutWidth || _layoutColor != Color || _layoutFont != font || _layoutFontVersion != font.Version)
             {
-                _layout = TextLayout.Build(_text, Font.Metrics, _fontSize, Color, width, _richText, _lineSpacing);
+                _layoutFont = font;
+                _layoutFontVersion = font.Version;
+                _layout ??= new TextLayout();
+                _layout.Rebuild(_text, Font.Metrics, _fontSize, Color, width, _richText, _lineSpacing);
+                _layoutStale = false;
                 _layoutWidth = width;
                 _layoutColor = Color;
             }
@@ -78,7 +86,10 @@ public sealed class Text : Graphic
     /// <summary>The height the text needs at the current width.</summary>
     public float PreferredHeight => Layout.Height;
 
-    /// <summary>Where the first line's top-left corner goes in local space, by alignment.</summary>
+    /// <summary>
+    /// Where line <paramref name="line"/> starts (x) and where the top of the whole block sits (y), in
+    /// local space, by alignment: a run's baseline point is (X + run.X, Y + run.Baseline).
+    /// </summary>
     public System.Numerics.Vector2 LineOrigin(int line)
     {
         var r = RectTransform.Rect;

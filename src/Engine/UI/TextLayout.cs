@@ -17,6 +17,10 @@ public sealed class TextLayout
 {
     private readonly List<TextRun> _runs = new();
     private readonly List<float> _lineWidths = new();
+    private readonly System.Text.StringBuilder _plain = new();
+    private readonly List<Style> _styles = new();
+    private readonly List<Style> _stack = new();
+    private float[] _advances = new float[16];
 
     public string Plain { get; private set; } = "";
     public IReadOnlyList<TextRun> Runs => _runs;
@@ -39,33 +43,49 @@ public sealed class TextLayout
     public static TextLayout Build(string text, IFontMetrics metrics, float size, Color baseColor, float maxWidth, bool rich, float lineSpacing = 1f)
     {
         var layout = new TextLayout();
-        layout.Run(text ?? "", metrics, size, baseColor, maxWidth, rich, lineSpacing);
+        layout.Rebuild(text, metrics, size, baseColor, maxWidth, rich, lineSpacing);
         return layout;
+    }
+
+    /// <summary>Lays out again into this object, reusing its buffers (a plain text allocates nothing).</summary>
+    public void Rebuild(string? text, IFontMetrics metrics, float size, Color baseColor, float maxWidth, bool rich, float lineSpacing = 1f)
+    {
+        _runs.Clear();
+        _lineWidths.Clear();
+        Width = 0f;
+        Height = 0f;
+        Run(text ?? "", metrics, size, baseColor, maxWidth, rich, lineSpacing);
     }
 
     private void Run(string text, IFontMetrics metrics, float baseSize, Color baseColor, float maxWidth, bool rich, float lineSpacing)
     {
-        var plain = new System.Text.StringBuilder(text.Length);
-        var styles = new List<Style>(text.Length);
-        var stack = new List<Style>();
+        var plain = _plain.Clear();
+        var styles = _styles;
+        var stack = _stack;
+        styles.Clear();
+        stack.Clear();
         var cur = new Style { Color = baseColor, Size = baseSize };
+        bool stripped = false;
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
             if (rich && ch == '<' && TryTag(text, i, ref cur, stack, baseColor, baseSize, out int end))
             {
                 i = end;
+                stripped = true;
                 continue;
             }
-            if (ch == '\r') continue;
+            if (ch == '\r') { stripped = true; continue; }
             plain.Append(ch);
             styles.Add(cur);
         }
-        Plain = plain.ToString();
+        // An untouched text is its own plain form: no new string.
+        Plain = stripped ? plain.ToString() : text;
 
         // Break into lines: at '\n', and when wrapping at the last space or between wide characters.
         int n = Plain.Length;
-        var advances = new float[n];
+        if (_advances.Length < n) _advances = new float[Math.Max(n, _advances.Length * 2)];
+        var advances = _advances;
         for (int i = 0; i < n; i++) advances[i] = Plain[i] == '\n' ? 0f : metrics.Advance(Plain[i], styles[i].Size);
 
         float y = 0f;

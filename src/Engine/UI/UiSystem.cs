@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Ringshot.Engine;
 
-/// <summary>One graphic in drawing order, with the clip rectangle (screen pixels) of the masks above it.</summary>
-public readonly record struct UiDrawItem(Graphic Graphic, Canvas SortCanvas, Rect Clip, bool Clipped, bool BlocksRaycasts);
+/// <summary>One graphic in drawing order, with the clip rectangle of the masks above it (screen pixels; world units on a world canvas).</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Canvas SortCanvas, Rect Clip, bool Clipped, bool BlocksRaycasts, bool WorldSpace);
 
 /// <summary>
 /// The UI pass: lays out every canvas (root canvases follow the screen and their scaler, every
@@ -24,6 +24,7 @@ public static class UiSystem
         public bool Clipped;
         public float Alpha;
         public bool Blocks;
+        public bool World;
     }
 
     private static readonly List<Canvas> Canvases = new();
@@ -99,15 +100,16 @@ public static class UiSystem
         {
             var c = Canvases[i];
             if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            LayoutRoot(c);
-            Groups.Add(new Group { Canvas = c, Order = c.SortingOrder, Seq = s_canvasSeq++, Alpha = 1f, Blocks = true });
+            bool world = c.RenderMode == Canvas.Mode.WorldSpace;
+            if (!world) LayoutRoot(c);
+            Groups.Add(new Group { Canvas = c, Order = c.SortingOrder, Seq = s_canvasSeq++, Alpha = 1f, Blocks = !world, World = world });
         }
         // Each group is visited whole; nested override canvases found on the way become groups of their own.
         for (int g = 0; g < Groups.Count; g++)
         {
             var group = Groups[g];
             group.Start = Unordered.Count;
-            Visit(group.Canvas.Transform, g, group.Canvas, group.Clip, group.Clipped, group.Alpha, group.Blocks, true);
+            Visit(group.Canvas.Transform, group.World, group.Canvas, group.Clip, group.Clipped, group.Alpha, group.Blocks, true);
             group.Count = Unordered.Count - group.Start;
             Groups[g] = group;
         }
@@ -123,6 +125,7 @@ public static class UiSystem
     /// <summary>Sizes and places a root canvas over the screen.</summary>
     internal static void LayoutRoot(Canvas c)
     {
+        if (c.RenderMode == Canvas.Mode.WorldSpace) return;
         float sw = Screen.Width, sh = Screen.Height;
         var scaler = c.GetComponent<CanvasScaler>();
         float scale = scaler is { Enabled: true } ? scaler.ComputeScale(sw, sh) : MathF.Max(1e-4f, c.ScaleFactor);
@@ -139,7 +142,7 @@ public static class UiSystem
         if (t.LocalScale != ls) t.LocalScale = ls;
     }
 
-    private static void Visit(Transform t, int group, Canvas sortCanvas, Rect clip, bool clipped, float alpha, bool blocks, bool groupRoot)
+    private static void Visit(Transform t, bool world, Canvas sortCanvas, Rect clip, bool clipped, float alpha, bool blocks, bool groupRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -147,7 +150,7 @@ public static class UiSystem
         rt?.Sync();
         if (!groupRoot && go.GetComponent<Canvas>() is { IsActiveAndEnabled: true, OverrideSorting: true } nested)
         {
-            Groups.Add(new Group { Canvas = nested, Order = nested.SortingOrder, Seq = s_canvasSeq++, Clip = clip, Clipped = clipped, Alpha = alpha, Blocks = blocks });
+            Groups.Add(new Group { Canvas = nested, Order = nested.SortingOrder, Seq = s_canvasSeq++, Clip = clip, Clipped = clipped, Alpha = alpha, Blocks = blocks, World = world });
             return;
         }
         if (go.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } cg)
@@ -166,10 +169,10 @@ public static class UiSystem
         if (go.GetComponent<Graphic>() is { IsActiveAndEnabled: true } graphic)
         {
             graphic.InheritedAlpha = alpha;
-            Unordered.Add(new UiDrawItem(graphic, sortCanvas, clip, clipped, blocks));
+            Unordered.Add(new UiDrawItem(graphic, sortCanvas, clip, clipped, blocks, world));
         }
         var children = t.ChildList;
-        for (int i = 0; i < children.Count; i++) Visit(children[i], group, sortCanvas, clip, clipped, alpha, blocks, false);
+        for (int i = 0; i < children.Count; i++) Visit(children[i], world, sortCanvas, clip, clipped, alpha, blocks, false);
     }
 
     public static Rect Intersect(Rect a, Rect b)

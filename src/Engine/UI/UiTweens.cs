@@ -8,6 +8,12 @@ public static class UiTweens
     public static Tweener<Vector2> DOAnchorPos(this RectTransform rt, Vector2 end, float duration) =>
         Tweens.To(() => rt.AnchoredPosition, v => rt.AnchoredPosition = v, end, duration, rt.Transform);
 
+    public static Tweener<float> DOAnchorPosX(this RectTransform rt, float end, float duration) =>
+        Tweens.To(() => rt.AnchoredPosition.X, x => rt.AnchoredPosition = rt.AnchoredPosition with { X = x }, end, duration, rt.Transform);
+
+    public static Tweener<float> DOAnchorPosY(this RectTransform rt, float end, float duration) =>
+        Tweens.To(() => rt.AnchoredPosition.Y, y => rt.AnchoredPosition = rt.AnchoredPosition with { Y = y }, end, duration, rt.Transform);
+
     public static Tweener<Vector2> DOSizeDelta(this RectTransform rt, Vector2 end, float duration) =>
         Tweens.To(() => rt.SizeDelta, v => rt.SizeDelta = v, end, duration, rt.Transform);
 

@@ -4,7 +4,7 @@ namespace Ringshot.Game;
 
 /// <summary>
 /// Lets rules ask for a panel by its <c>PanelName</c> member name with its argument list; the panel
-/// manager listens and opens it. Without a listener (no interface built) the request is logged.
+/// manager listens while it is enabled and opens it. Without a listener (no interface built) the request is logged.
 /// </summary>
 public static class PanelRequest
 {

@@ -13,6 +13,8 @@ public static class GameBoot
         SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
         SpriteContent.Register(host.Resources);
         ArcTemplates.Register(host.Resources);
+        Content.DialogTemplates.Register(host.Resources);
+        if (GameObject.Find(UIPanelManager.PanelParentName) is null) UIRoot.Create();
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         main.AddComponent<MainMono>();

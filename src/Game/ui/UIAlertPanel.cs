@@ -1,0 +1,25 @@
+using System.Numerics;
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>Toast messages: every opening with a message adds one line, which rises and goes by itself.</summary>
+public sealed class UIAlertPanel : BasePanel
+{
+    /// <summary>The template of one message line (kept hidden; copies are shown).</summary>
+    public GameObject? obj_item { get; set; }
+
+    protected override void Start() => OverrideCanvasSorting(includeChildren: false);
+
+    public override void OnOpenPanel(object[] obj)
+    {
+        base.OnOpenPanel(obj);
+        if (obj.Length == 0 || obj_item is null) return;
+        var copy = GameObject.Instantiate(obj_item, obj_item.Transform.Parent);
+        copy.Transform.LocalScale = Vector3.One;
+        copy.Transform.LocalRotation = Quaternion.Identity;
+        copy.Transform.LocalPosition = Vector3.Zero;
+        copy.SetActive(true);
+        copy.GetComponent<UIAlertItem>()?.SetValue(Convert.ToString(obj[0], System.Globalization.CultureInfo.InvariantCulture) ?? "");
+    }
+}
