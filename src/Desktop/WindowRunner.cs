@@ -35,6 +35,12 @@ public sealed class WindowRunner(RunRequest request)
 
         LookBook? book = null;
         if (request.Demo == "glass") book = LookBookScene.Install(host, LookBookOptionsFrom(request));
+        else if (PlayFieldDemoMode(request.Demo) is { } field)
+        {
+            DesktopPlatform.Install(host, request.Ads, request.Language);
+            // A run with a set number of frames has nobody at the mouse, so the demo fires by itself.
+            Game.Content.PlayFieldDemo.Install(host, field, request.DemoLevel, request.Frames is null ? 0f : 0.7f);
+        }
         else
         {
             DesktopPlatform.Install(host, request.Ads, request.Language);
@@ -73,6 +79,14 @@ public sealed class WindowRunner(RunRequest request)
         host.Run();
         return 0;
     }
+
+    private static Game.Content.PlayFieldDemoMode? PlayFieldDemoMode(string? demo) => demo switch
+    {
+        "level" => Game.Content.PlayFieldDemoMode.Level,
+        "home" => Game.Content.PlayFieldDemoMode.Home,
+        "enter" => Game.Content.PlayFieldDemoMode.Enter,
+        _ => null,
+    };
 
     private static LookBookOptions LookBookOptionsFrom(RunRequest r)
     {

@@ -43,7 +43,8 @@ internal static class CameraRigBuilder
         BuildVortices(rig, deco.Transform);
         BuildCreation(rig, deco.Transform);
         BuildBorder(rig, deco.Transform);
-        var bg = FieldMeshes.Solid("gridbg", 2, new Vector3(120f, 120f, 0.1f), gridMat, deco.Transform);
+        var bgMat = FieldMeshes.Tint(FieldMeshes.EffectShader, "gridbg", new Color(0.3f, 0.7f, 1f, 0.035f));
+        var bg = FieldMeshes.LineGrid("gridbg", deco.Transform, 24f, 25, 0.03f, bgMat);
         bg.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
         rig.obj_gridbg = bg;
         rig.mat_gridbg = gridMat;
@@ -72,15 +73,15 @@ internal static class CameraRigBuilder
         rig.animator_vortex = new Animator?[Colors];
         for (int i = 0; i < Colors; i++)
         {
-            var v = FieldMeshes.Solid("vortex_" + TextNumbers.Text(i), 0, new Vector3(34f, 34f, 0.2f),
-                FieldMeshes.Tint(FieldMeshes.EffectShader, "vortex", Theme(i)), deco);
+            var v = FieldMeshes.Spiral("vortex_" + TextNumbers.Text(i), deco, 0.7f, 3.4f, 3, 14,
+                FieldMeshes.Tint(FieldMeshes.EffectShader, "vortex", Theme(i).WithAlpha(0.09f)));
             v.Transform.LocalPosition = new Vector3(0f, 0f, 0.8f);
             var anim = v.AddComponent<Animator>();
             var ctrl = new AnimatorController { DefaultState = "xingyun_idle" };
             ctrl.AddClip(Spin("xingyun_idle", 12f, true));
             ctrl.AddClip(Spin("xingyun_speed", 2f, true));
             var close = new AnimationClip("xingyun_close", 0.5f);
-            close.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(34f, 34f, 0.2f)).Key(0.5f, Vector3.Zero, Ease.InSine);
+            close.AddTrack("", AnimProperty.Scale).Key(0f, Vector3.One).Key(0.5f, Vector3.Zero, Ease.InSine);
             ctrl.AddClip(close);
             anim.Controller = ctrl;
             v.SetActive(false);
@@ -101,11 +102,12 @@ internal static class CameraRigBuilder
         rig.renderer_createvortex_clip = new MeshRenderer?[Colors];
         rig.particle_createcortex_circle = new ParticleSystem?[Colors];
         rig.mat_createvortex_clip = new Material[Colors + 1];
-        for (int i = 0; i <= Colors; i++) rig.mat_createvortex_clip[i] = FieldMeshes.Tint(FieldMeshes.EffectShader, "createvortex", Theme(i));
+        for (int i = 0; i <= Colors; i++) rig.mat_createvortex_clip[i] = FieldMeshes.Tint(FieldMeshes.EffectShader, "createvortex", Theme(i).WithAlpha(0.16f));
         for (int i = 0; i < Colors; i++)
         {
             var holder = FieldMeshes.Child("createvortex_" + TextNumbers.Text(i), deco);
-            var disc = FieldMeshes.Solid("clip", 0, new Vector3(28f, 28f, 0.1f), rig.mat_createvortex_clip[i], holder.Transform);
+            var disc = FieldMeshes.Spiral("clip", holder.Transform, 0.4f, 2.8f, 4, 10, rig.mat_createvortex_clip[i]);
+            disc.AddComponent<MeshRenderer>().SharedMaterial = rig.mat_createvortex_clip[i];
             disc.AddComponent<SceneWindmill>().vec3 = new Vector3(0f, 0f, -1f);
             disc.GetComponent<SceneWindmill>()!.speed = 240f;
             rig.renderer_createvortex_clip[i] = disc.GetComponent<MeshRenderer>();
@@ -121,7 +123,7 @@ internal static class CameraRigBuilder
             var anim = holder.AddComponent<Animator>();
             holder.AddComponent<C3CreateVortexAnimator>();
             var clip = new AnimationClip("create", 1.1f);
-            clip.AddTrack("clip", AnimProperty.Scale).Key(0f, Vector3.Zero).Key(0.5f, new Vector3(28f, 28f, 0.1f), Ease.OutSine).Key(1.1f, new Vector3(6f, 6f, 0.1f));
+            clip.AddTrack("clip", AnimProperty.Scale).Key(0f, Vector3.Zero).Key(0.5f, Vector3.One, Ease.OutSine).Key(1.1f, new Vector3(0.25f));
             clip.AddEvent(0.45f, nameof(C3CreateVortexAnimator.OpenCircle));
             clip.AddEvent(1.05f, nameof(C3CreateVortexAnimator.CloseEffect));
             var ctrl = new AnimatorController { DefaultState = "create" };
@@ -150,14 +152,17 @@ internal static class CameraRigBuilder
 
     private static void BuildBorder(C3CameraControl rig, Transform deco)
     {
-        var border = FieldMeshes.Solid("border", 2, new Vector3(LevelScene.WallHalfWidth * 20f, 72f, 0.05f),
-            FieldMeshes.Tint(FieldMeshes.EffectShader, "border", new Color(0.6f, 0.9f, 1f, 0.08f)), deco);
-        border.Transform.LocalPosition = new Vector3(0f, -0.5f, 0.7f);
+        var border = FieldMeshes.Child("border", deco, new Vector3(0f, -0.5f, 0.3f));
+        var mat = FieldMeshes.Tint(FieldMeshes.EffectShader, "border", new Color(0.6f, 0.9f, 1f, 0.22f));
+        float w = LevelScene.WallHalfWidth, top = 3.6f, bottom = -3.6f;
+        FieldMeshes.Solid("left", 2, new Vector3(0.15f, (top - bottom) * 5f, 0.1f), mat, border.Transform).Transform.LocalPosition = new Vector3(-w, 0f, 0f);
+        FieldMeshes.Solid("right", 2, new Vector3(0.15f, (top - bottom) * 5f, 0.1f), mat, border.Transform).Transform.LocalPosition = new Vector3(w, 0f, 0f);
+        FieldMeshes.Solid("top", 2, new Vector3(w * 10f, 0.15f, 0.1f), mat, border.Transform).Transform.LocalPosition = new Vector3(0f, top, 0f);
         var anim = border.AddComponent<Animator>();
         var open = new AnimationClip("border_open", 0.4f);
-        open.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(LevelScene.WallHalfWidth * 20f, 0f, 0.05f)).Key(0.4f, new Vector3(LevelScene.WallHalfWidth * 20f, 72f, 0.05f), Ease.OutSine);
+        open.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(1f, 0f, 1f)).Key(0.4f, Vector3.One, Ease.OutSine);
         var close = new AnimationClip("border_close", 0.3f);
-        close.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(LevelScene.WallHalfWidth * 20f, 72f, 0.05f)).Key(0.3f, new Vector3(LevelScene.WallHalfWidth * 20f, 0f, 0.05f), Ease.InSine);
+        close.AddTrack("", AnimProperty.Scale).Key(0f, Vector3.One).Key(0.3f, new Vector3(1f, 0f, 1f), Ease.InSine);
         var ctrl = new AnimatorController();
         ctrl.AddState("idle", null);
         ctrl.AddClip(open).AddClip(close);
@@ -189,7 +194,7 @@ internal static class CameraRigBuilder
             ps.StartSize = new MinMax(0.6f, 1.4f);
             ps.RenderMode = ParticleRenderMode.Mesh;
             ps.RenderMesh = FieldMeshes.Model(i);
-            ps.Material = FieldMeshes.Tint(FieldMeshes.EffectShader, "homeclip", new Color(0.8f, 0.95f, 1f, 0.4f));
+            ps.Material = FieldMeshes.Tint(FieldMeshes.EffectShader, "homeclip", new Color(0.8f, 0.95f, 1f, 0.12f));
             ps.PlayOnAwake = false;
             rig.eff_homeclip[i] = ps;
         }

@@ -96,7 +96,7 @@ public static class FieldTemplates
         root.AddComponent<SphereCollider>().Radius = 0.34f;
         item.mesh_centers = new MeshRenderer?[PolyhedronModels.Count];
         item._all_qitai = new Animator?[PolyhedronModels.Count];
-        var glow = FieldMeshes.Tint(FieldMeshes.EffectShader, "center_glow", new Color(0.7f, 0.95f, 1f, 0.35f));
+        var glow = FieldMeshes.Tint(FieldMeshes.EffectShader, "center_glow", new Color(0.7f, 0.95f, 1f, 0.1f));
         for (int i = 0; i < PolyhedronModels.Count; i++)
         {
             var body = FieldMeshes.Solid("body_" + TextNumbers.Text(i), i, new Vector3(i == 1 ? 3.6f : 3f), null, root.Transform);

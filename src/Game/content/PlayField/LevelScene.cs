@@ -40,8 +40,8 @@ public sealed class LevelScene
             models[i] = new Material(C3ColorControl.ShaderGlass, "glass_" + TextNumbers.Text(i));
             colors.SetMaterialColor(models[i], i);
         }
-        var gridMat = FieldMeshes.Tint(FieldMeshes.EffectShader, "grid", new Color(0.2f, 0.7f, 0.9f, 0.18f));
-        var pathMat = FieldMeshes.Tint(FieldMeshes.EffectShader, "path", new Color(0.5f, 0.9f, 1f, 0.5f));
+        var gridMat = FieldMeshes.Tint(FieldMeshes.EffectShader, "grid", new Color(0.2f, 0.7f, 0.9f, 0.06f));
+        var pathMat = FieldMeshes.Tint(FieldMeshes.EffectShader, "path", new Color(0.5f, 0.9f, 1f, 0.2f));
         colors.material_CreateGrid.Add(gridMat);
         colors.material_effectLineGrid.Add(pathMat);
 
@@ -56,7 +56,7 @@ public sealed class LevelScene
             control.allcircle[i] = ring.AddComponent<CircleItem>();
         }
         control.trans_centerparent = FieldMeshes.Child("centerparent", field.Transform).Transform;
-        control.obj_rotate = FieldMeshes.Solid("rotate_glow", 0, new Vector3(30f, 30f, 0.1f), pathMat, field.Transform);
+        control.obj_rotate = FieldMeshes.Spiral("rotate_glow", field.Transform, 2.7f, 3.0f, 6, 4, pathMat);
         control.obj_rotate.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
         control.obj_rotate.AddComponent<SceneWindmill>().vec3 = new Vector3(0f, 0f, 1f);
         control.obj_rotate.SetActive(false);

@@ -54,7 +54,8 @@ internal static class StationBuilder
         var clips = grid.AddComponent<LegacyAnimation>();
         clips.PlayAutomatically = false;
         foreach (var clip in GridClips()) clips.AddClip(clip);
-        var skin = FieldMeshes.Solid("skin", 2, new Vector3(30f, 30f, 0.1f), gridMat, grid.Transform);
+        var skin = FieldMeshes.LineGrid("skin", grid.Transform, 6f, 13, 0.02f, gridMat);
+        skin.AddComponent<MeshRenderer>().SharedMaterial = gridMat;
         var dissolve = skin.AddComponent<GridDissolve>();
         dissolve.mat_open = gridMat;
         dissolve.mat_close = gridMat;
