@@ -175,10 +175,30 @@ internal static class CameraRigBuilder
         var home = FieldMeshes.Child("HomeModel", map, new Vector3(0f, 40f, 0f));
         var shellMat = new Material(C3ColorControl.ShaderGlass, "home_model");
         var coreMat = new Material(C3ColorControl.ShaderGlass, "home_center");
-        var shell = FieldMeshes.Solid("shell", 3, new Vector3(22f), shellMat, home.Transform);
-        shell.AddComponent<SceneWindmill>().vec3 = new Vector3(0.3f, 1f, 0.15f);
-        var core = FieldMeshes.Solid("core", 0, new Vector3(9f), coreMat, home.Transform);
-        core.AddComponent<SceneWindmill>().vec3 = new Vector3(0f, -1f, 0.2f);
+        // Three tilted rings of glass beads turning at their own pace around a faceted centre.
+        (float radius, int beads, Vector3 tilt, Vector3 spin)[] rings =
+        [
+            (2.1f, 30, new Vector3(62f, 0f, 0f), new Vector3(0f, 0f, 1f)),
+            (1.6f, 24, new Vector3(-35f, 40f, 0f), new Vector3(0f, 0f, -1.4f)),
+            (1.1f, 18, new Vector3(10f, -55f, 0f), new Vector3(0f, 0f, 1.9f)),
+        ];
+        foreach (var (radius, beads, tilt, spin) in rings)
+        {
+            var holder = FieldMeshes.Child("ring", home.Transform);
+            holder.Transform.LocalEulerAngles = tilt;
+            var turner = FieldMeshes.Child("turn", holder.Transform);
+            var mill = turner.AddComponent<SceneWindmill>();
+            mill.vec3 = spin;
+            for (int b = 0; b < beads; b++)
+            {
+                float a = b * MathF.PI * 2f / beads;
+                var bead = FieldMeshes.Solid("bead", 3, new Vector3(1.9f, 0.8f, 0.8f), shellMat, turner.Transform);
+                bead.Transform.LocalPosition = new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+                bead.Transform.LocalEulerAngles = new Vector3(0f, 0f, a / CircleMaker3D.Deg2Rad + 90f);
+            }
+        }
+        var core = FieldMeshes.Solid("core", 3, new Vector3(4.5f), coreMat, home.Transform);
+        core.AddComponent<SceneWindmill>().vec3 = new Vector3(0.4f, -1f, 0.2f);
         rig.obj_homeModel = home;
         rig.mat_homemodel = [shellMat];
         rig.mat_homecenter = coreMat;
