@@ -193,7 +193,7 @@ public sealed class PlayFieldDemo : Behaviour
         if (_grade != HitType.None && Time.SinceStart - _gradeTime < 1.2f)
         {
             var gold = new Color(1f, 0.765f, 0.141f, 1f - (Time.SinceStart - _gradeTime) / 1.2f);
-            list.Text(_grade.ToString().ToUpperInvariant() + $"  ×{battery.breakCount}", At(30, 150), Font, 34 * scale, gold);
+            list.Text(_grade.ToString().ToUpperInvariant(), At(30, 150), Font, 34 * scale, gold);
         }
         if (_over) list.Text("OUT OF BALLS  ·  PRESS TO PLAY AGAIN", At(70, 900), Font, 22 * scale, new Color(1f, 0.55f, 0.5f));
     }

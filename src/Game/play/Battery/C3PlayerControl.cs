@@ -12,6 +12,7 @@ namespace Ringshot.Game;
 public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
 {
     private const int InitialBalls = 10;
+    private static readonly WaitForSeconds CloseWait = new(0.3f);
 
     public GameObject? ballitem;
     public readonly List<GameObject> FireBalls = new();
@@ -233,7 +234,7 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
     private IEnumerator ContinueGame(C3Ball ball)
     {
         ball.Effect?.SetEffectState(true, false, 0);
-        yield return new WaitForSeconds(0.3f);
+        yield return CloseWait;
         var go = ball.GameObject;
         if (go.IsDestroyed) yield break;
         Park(go);
