@@ -22,6 +22,7 @@ internal static class CameraRigBuilder
         cam.NearClip = 0.1f;
         cam.FarClip = 200f;
         camObj.AddComponent<PostProcessing>();
+        camObj.AddComponent<SkyRotate>().sky = cam;
 
         var f = field.LocalPosition;
         rig.trans_homepoint = Marker("point_home", map, new Vector3(0f, 40f, -9f), new Vector3(0f, 40f, 0f));
