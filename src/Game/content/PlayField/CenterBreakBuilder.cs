@@ -33,8 +33,9 @@ internal static class CenterBreakBuilder
         // An idle default, so that showing the object does not start a break.
         var ctrl = new AnimatorController();
         ctrl.AddState("idle", null);
-        ctrl.AddClip(Clip("next", 1.1f));
-        ctrl.AddClip(Clip("end", 1.3f));
+        // Each break returns to idle, so the next center can play it again.
+        ctrl.AddClip(Clip("next", 1.1f), next: "idle");
+        ctrl.AddClip(Clip("end", 1.3f), next: "idle");
         anim.Controller = ctrl;
         return anim;
     }
