@@ -100,5 +100,8 @@ public class CameraRigTests
         Assert.False(rig.obj_homeModel!.ActiveSelf);
         // About two seconds from the press to play.
         Assert.InRange(Time.SinceStart, 1.5f, 3f);
+        // Seen from the play angle the left marker is left of the screen's middle and the right one right of it.
+        Assert.InRange(f.Control.track_left.X, 1f, Screen.Width / 2f - 1f);
+        Assert.InRange(f.Control.track_right.X, Screen.Width / 2f + 1f, Screen.Width - 1f);
     }
 }

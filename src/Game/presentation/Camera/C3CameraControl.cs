@@ -144,6 +144,8 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         {
             SetMoveEffect(false);
             StopHomeClips();
+            // The sound sides are read from the play angle, where the field is on screen.
+            NewCircleControl.instance.UpdateTracks();
             NewCircleControl.instance.IniCenter();
         });
     }
