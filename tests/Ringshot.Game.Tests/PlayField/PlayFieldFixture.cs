@@ -26,6 +26,8 @@ internal sealed class PlayFieldFixture : IDisposable
         Small(105, (1, "1,1,1,1,1,1", 25f), (2, "1,1,1,1,1,1", 25f), (3, "1,1,1,1,1,1,1,1", 25f), (4, "1,1,1,1,1,1,1,1", 25f), (5, "1,1,1,1,1,1,1,1,1,1", 25f)),
         // 106: an empty-looking still ring of one unbreakable arc all round.
         Small(106, (1, "0", 0f)),
+        // 107: ring 3 carries small level 101 in one of its arcs.
+        Small(107, (3, "1,3:101,1,1", 10f)),
     ];
 
     public static readonly string[] BigLevels =
@@ -38,6 +40,7 @@ internal sealed class PlayFieldFixture : IDisposable
         Big(6, 101, 101, 5),
         Big(7, 106, 0, 5),
         Big(8, 102, 0, 1),
+        Big(9, 107, 0, 5),
     ];
 
     private static string Small(int id, params (int ring, string hit, float speed)[] rings)

@@ -120,3 +120,26 @@ public class RingTests
         public int GetHashCode((float, float) obj) => 0;
     }
 }
+
+/// <summary>A level arc carries a whole small level that stays upright and goes back to the pool with its ring.</summary>
+public class NestedLevelTests
+{
+    [Fact]
+    public void A_level_arc_builds_its_small_level_offers_its_rings_and_returns_it_when_cleared()
+    {
+        using var f = new PlayFieldFixture();
+        f.Start(9);
+        var carrier = f.Ring(3).allarc[1];
+        Assert.Equal(ArcTypeEnum.Level, carrier.GetArcType());
+        var nested = carrier.onelevel;
+        Assert.NotNull(nested);
+        Assert.Equal(4, nested!.allcircle[1]!.allarc.Count);
+        Assert.Contains(nested.allcircle[1]!, f.Control.GetCircleExisting());
+        f.Seconds(1f);
+        Assert.True(System.Numerics.Quaternion.Dot(nested.Transform.Rotation, System.Numerics.Quaternion.Identity) > 0.9999f);
+        Assert.Single(C3SegmentPool.instance.list_busyLevel);
+        f.Control.ClearCircle();
+        Assert.Empty(C3SegmentPool.instance.list_busyLevel);
+        Assert.Empty(nested.allcircle[1]!.allarc);
+    }
+}
