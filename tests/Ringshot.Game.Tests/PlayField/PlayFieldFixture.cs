@@ -88,7 +88,9 @@ internal sealed class PlayFieldFixture : IDisposable
     }
 
     /// <summary>Presses the fire area once.</summary>
-    public bool Fire() => new GameObject("fire").AddComponent<GameFire>().Fire();
+    public bool Fire() => (_fire ??= new GameObject("fire").AddComponent<GameFire>()).Fire();
+
+    private GameFire? _fire;
 
     /// <summary>Turns a still ring so that the middle of arc <paramref name="arcIdx"/> faces the battery.</summary>
     public void FaceBattery(int ring, int arcIdx)
