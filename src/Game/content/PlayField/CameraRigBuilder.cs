@@ -50,6 +50,7 @@ internal static class CameraRigBuilder
         rig.obj_gridbg = bg;
         rig.mat_gridbg = gridMat;
         BuildHome(rig, map);
+        rig.particle_gameenter = [BuildTravel(camObj.Transform)];
         return rig;
     }
 
@@ -171,6 +172,31 @@ internal static class CameraRigBuilder
         rig.animator_border = anim;
     }
 
+    /// <summary>The travel effect: streaks of light rushing past the camera while it flies into a level.</summary>
+    private static ParticleSystem BuildTravel(Transform camera)
+    {
+        // A wide cone behind the view, turned to shoot its sparks back past the camera.
+        var go = FieldMeshes.Child("travel", camera, new Vector3(0f, 0f, 16f));
+        go.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.PlayOnAwake = false;
+        ps.Shape = ParticleShape.Cone;
+        ps.Radius = 5f;
+        ps.Angle = 8f;
+        ps.RateOverTime = 90f;
+        ps.StartLifetime = new MinMax(0.5f, 0.8f);
+        ps.StartSpeed = new MinMax(18f, 26f);
+        ps.StartSize = new MinMax(0.02f, 0.05f);
+        ps.SimulationSpace = ParticleSimulationSpace.Local;
+        ps.RenderMode = ParticleRenderMode.Mesh;
+        ps.RenderMesh = FieldMeshes.Model(2);
+        ps.GravityModifier = 0f;
+        ps.Material = FieldMeshes.Tint(FieldMeshes.EffectShader, "travel", new Color(0.75f, 0.9f, 1f, 0.5f));
+        ps.ColorOverLifetime = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
+        ps.SizeOverLifetime = FloatCurve.Linear(1f, 0.4f);
+        return ps;
+    }
+
     private static void BuildHome(C3CameraControl rig, Transform map)
     {
         var home = FieldMeshes.Child("HomeModel", map, new Vector3(0f, 40f, 0f));
@@ -219,6 +245,5 @@ internal static class CameraRigBuilder
             ps.PlayOnAwake = false;
             rig.eff_homeclip[i] = ps;
         }
-        rig.particle_gameenter = [];
     }
 }
