@@ -47,8 +47,12 @@ public sealed class Font(string name, IFontMetrics? metrics = null)
     public const string ResourcePrefix = "Font/";
 
     private static Font? s_builtin;
+    private string? _boldName;
 
     public string Name { get; } = name;
+
+    /// <summary>The name bold runs are drawn with; backends pick their bold face by the word "Bold".</summary>
+    public string BoldName => _boldName ??= Name + " Bold";
     private IFontMetrics _metrics = metrics ?? BuiltinFontMetrics.Instance;
 
     /// <summary>The measurements; the backend replaces the built-in ones once the real font is loaded.</summary>
