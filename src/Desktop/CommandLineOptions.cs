@@ -3,7 +3,20 @@ using System.CommandLine;
 namespace Ringshot.Desktop;
 
 /// <summary>What a run was asked to do.</summary>
-public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, int? Seed, string? Ads = null, string? Language = null);
+public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, int? Seed, string? Ads = null, string? Language = null)
+{
+    /// <summary>Save the last frame here (with <see cref="Frames"/>) and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+    /// <summary>A demo to show instead of the game ("glass": the glass look-book).</summary>
+    public string? Demo { get; init; }
+    public string? Look { get; init; }
+    public int? Sky { get; init; }
+    public string Quality { get; init; } = "high";
+    public int? Bench { get; init; }
+    public bool Bare { get; init; }
+    public string? WindowSize { get; init; }
+    public bool NoCaptions { get; init; }
+}
 
 /// <summary>The command line: flags, their help texts and defaults.</summary>
 public sealed class CommandLineOptions
@@ -38,6 +51,52 @@ public sealed class CommandLineOptions
         Description = "Show the game in this language, as a culture (zh-CN, en) or a name (ChineseSimplified).",
     };
 
+    public readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "With --frames N: save frame N's game view as a PNG at this path and exit.",
+    };
+
+    public readonly Option<string?> Demo = new("--demo")
+    {
+        Description = "Show a demo instead of the game: \"glass\" is the glass look-book.",
+    };
+
+    public readonly Option<string?> Look = new("--look")
+    {
+        Description = "Look-book: 0..6 for one glass kind on every arc, or \"mix\" (default).",
+    };
+
+    public readonly Option<int?> Sky = new("--sky")
+    {
+        Description = "Look-book: the sky 0..3 (default: the theme of the look).",
+    };
+
+    public readonly Option<string> Quality = new("--quality")
+    {
+        Description = "Look-book: high or low.",
+        DefaultValueFactory = _ => "high",
+    };
+
+    public readonly Option<int?> Bench = new("--bench")
+    {
+        Description = "Look-book: time this many frames (after 30 warm-up frames) and print the median and 99th percentile.",
+    };
+
+    public readonly Option<bool> Bare = new("--bare")
+    {
+        Description = "With --bench: also time a bare raylib loop drawing the same meshes with the same shaders, in the same window.",
+    };
+
+    public readonly Option<string?> WindowSize = new("--window")
+    {
+        Description = "Window size as WIDTHxHEIGHT (default: 540x960, or what fits the desktop).",
+    };
+
+    public readonly Option<bool> NoCaptions = new("--no-captions")
+    {
+        Description = "Look-book: hide the title and captions.",
+    };
+
     public RootCommand BuildRootCommand(Func<RunRequest, int> run)
     {
         Frames.Validators.Add(r =>
@@ -50,9 +109,21 @@ public sealed class CommandLineOptions
             var v = r.GetValueOrDefault<string?>();
             if (v is not null && Engine.SystemLanguages.Parse(v) is null) r.AddError($"--lang: \"{v}\" is not a known language.");
         });
+        Sky.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0 or > 3) r.AddError("--sky is 0..3.");
+        });
+        Quality.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is not ("high" or "low")) r.AddError("--quality is high or low.");
+        });
+        Demo.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string?>() is { } d && d != "glass") r.AddError("--demo knows only \"glass\".");
+        });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
-            Headless, Frames, DataDir, Seed, Ads, Lang,
+            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, Bare, WindowSize, NoCaptions,
         };
         root.SetAction(parse =>
         {
@@ -62,7 +133,18 @@ public sealed class CommandLineOptions
                 parse.GetValue(DataDir)?.FullName ?? Engine.DataFolder.Default(),
                 parse.GetValue(Seed),
                 parse.GetValue(Ads),
-                parse.GetValue(Lang));
+                parse.GetValue(Lang))
+            {
+                ScreenshotPath = parse.GetValue(Screenshot),
+                Demo = parse.GetValue(Demo),
+                Look = parse.GetValue(Look),
+                Sky = parse.GetValue(Sky),
+                Quality = parse.GetValue(Quality) ?? "high",
+                Bench = parse.GetValue(Bench),
+                Bare = parse.GetValue(Bare),
+                WindowSize = parse.GetValue(WindowSize),
+                NoCaptions = parse.GetValue(NoCaptions),
+            };
             return run(request);
         });
         return root;

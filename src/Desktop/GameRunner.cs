@@ -10,11 +10,7 @@ public sealed class GameRunner(RunRequest request)
 {
     public int Run()
     {
-        if (!request.Headless)
-        {
-            Console.Error.WriteLine("The window backend is not part of this build yet; run with --headless.");
-            return 2;
-        }
+        if (!request.Headless) return new WindowRunner(request).Run();
         return RunHeadless();
     }
 

@@ -166,7 +166,7 @@ public class UiRendererTests
     }
 
     // Where a radial fill ends on a corner or an edge's middle (eighths of a full turn, quarters
-    // of a half turn, halves of a quarter) its share of the area is exactly the amount. Triangles are counted per edge the sweep touches.
+    // of a half turn, halves of a quarter) its share of the area is exactly the amount. Wedges are counted per edge the sweep touches.
     [Theory]
     [InlineData(Image.FillMethod.Radial360, 0, true, 0.125f, 1)]
     [InlineData(Image.FillMethod.Radial360, 0, true, 0.25f, 2)]
@@ -189,15 +189,19 @@ public class UiRendererTests
         img.FillOrigin = origin;
         img.FillClockwise = clockwise;
         img.FillAmount = amount;
-        var tris = Draw();
-        Assert.All(tris, t => Assert.Equal(DrawCommandKind.Triangle, t.Kind));
-        Assert.Equal(triangles, tris.Length);
-        static float Area(DrawCommand t) => MathF.Abs((t.P1.X - t.P0.X) * (t.P2.Y - t.P0.Y) - (t.P2.X - t.P0.X) * (t.P1.Y - t.P0.Y)) * 0.5f;
-        Assert.Equal(120f * 80f * amount, tris.Sum(Area), 0);
+        var wedges = Draw();
+        // Each wedge is a quad with two corners on the centre.
+        Assert.All(wedges, t => Assert.Equal(t.P0, t.P1));
+        Assert.Equal(triangles, wedges.Length);
+        static float Area(DrawCommand t) => MathF.Abs((t.P2.X - t.P0.X) * (t.P3.Y - t.P0.Y) - (t.P3.X - t.P0.X) * (t.P2.Y - t.P0.Y)) * 0.5f;
+        Assert.Equal(120f * 80f * amount, wedges.Sum(Area), 0);
         // Every corner's texture coordinate is its place in the rectangle.
-        foreach (var t in tris)
-            foreach (var (p, uv) in new[] { (t.P0, t.T0), (t.P1, t.T1), (t.P2, t.T2) })
+        foreach (var t in wedges)
+        {
+            var uvs = Assert.NotNull(t.CornerUv);
+            foreach (var (p, uv) in new[] { (t.P0, uvs.Uv0), (t.P1, uvs.Uv1), (t.P2, uvs.Uv2), (t.P3, uvs.Uv3) })
                 Near(new((p.X - 100f) / 120f, (p.Y - 100f) / 80f), uv, 1e-4f);
+        }
     }
 
     [Fact]
@@ -209,10 +213,11 @@ public class UiRendererTests
         img.Type = Image.ImageType.Filled;
         img.Method = Image.FillMethod.Radial360;
         img.FillAmount = 0.5f;
-        var tris = Draw();
-        Near(new(50f, 0f), tris[0].P1);   // starts at the bottom middle
-        Near(new(0f, 0f), tris[0].P2);    // first corner: bottom left
-        Near(new(50f, 100f), tris[^1].P2); // half way: top middle
+        var wedges = Draw();
+        Near(new(50f, 50f), wedges[0].P0);    // round the centre
+        Near(new(50f, 0f), wedges[0].P3);     // from the bottom middle
+        Near(new(0f, 0f), wedges[0].P2);      // to the first corner: bottom left
+        Near(new(50f, 100f), wedges[^1].P2);  // half way: top middle
         img.FillAmount = 0f;
         Assert.Empty(Draw());
         img.FillAmount = 1f;

@@ -66,6 +66,7 @@ public sealed class EngineHost : IDisposable
 
         Resources = new ResourceRegistry();
         Engine.Resources.Registry = Resources;
+        SkyMaterials.Register(Resources);
 
         _systems = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<Action>();

@@ -2,21 +2,21 @@ using System.Numerics;
 
 namespace Ringshot.Engine;
 
-public enum DrawCommandKind { Quad, Text, PushClip, PopClip, Triangle }
+public enum DrawCommandKind { Quad, Text, PushClip, PopClip }
 
 /// <summary>
 /// One 2D drawing command. Positions are game-view pixels with the origin at the bottom left (y up).
 /// A quad has four corners (bottom-left, top-left, top-right, bottom-right) and a UV rectangle in
 /// 0..1 with v up; a null texture draws a flat colour. A material (by shader name) replaces the plain
-/// textured draw, for masks and effects. A triangle has three corners P0..P2, each with its own
-/// texture coordinate T0..T2 (0..1, v up), for shapes a quad cannot hold such as a radial fill.
+/// textured draw, for masks and effects.
 /// </summary>
 public struct DrawCommand
 {
     public DrawCommandKind Kind;
     public Vector2 P0, P1, P2, P3;
     public Rect Uv;
-    public Vector2 T0, T1, T2;
+    /// <summary>UVs per corner (P0..P3), for shapes a UV rectangle cannot describe; they win over <see cref="Uv"/>.</summary>
+    public CornerUvs? CornerUv;
     public Color Color;
     public Texture2D? Texture;
     public RenderTexture? RenderTexture;
@@ -26,6 +26,9 @@ public struct DrawCommand
     public float FontSize;
     public Rect Clip;
 }
+
+/// <summary>Texture coordinates for the four corners of a quad, in its corner order.</summary>
+public readonly record struct CornerUvs(Vector2 Uv0, Vector2 Uv1, Vector2 Uv2, Vector2 Uv3);
 
 /// <summary>
 /// What the 2D layer draws this frame, in order, over the 3D cameras. The UI fills it each frame;
@@ -65,13 +68,20 @@ public sealed class DrawList2D
         c.Material = material;
     }
 
+    /// <summary>A quad with its own UV at every corner.</summary>
+    public void Quad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Color color, Texture2D? texture, CornerUvs uvs, Material? material = null)
+    {
+        Quad(bl, tl, tr, br, color, texture, null, material);
+        _commands[_count - 1].CornerUv = uvs;
+    }
+
     public void Quad(Rect r, Color color, Texture2D? texture = null, Rect? uv = null, Material? material = null) =>
         Quad(new Vector2(r.XMin, r.YMin), new Vector2(r.XMin, r.YMax), new Vector2(r.XMax, r.YMax), new Vector2(r.XMax, r.YMin), color, texture, uv, material);
 
     /// <summary>A quad showing what a camera drew into a render texture.</summary>
-    public void RenderTextureQuad(Rect r, RenderTexture texture, Color color, Rect? uv = null)
+    public void RenderTextureQuad(Rect r, RenderTexture texture, Color color, Rect? uv = null, Material? material = null)
     {
-        Quad(r, color, null, uv);
+        Quad(r, color, null, uv, material);
         _commands[_count - 1].RenderTexture = texture;
     }
 
@@ -80,18 +90,6 @@ public sealed class DrawList2D
     {
         Quad(bl, tl, tr, br, color, null, uv, material);
         _commands[_count - 1].RenderTexture = texture;
-    }
-
-    /// <summary>A textured triangle; <paramref name="t0"/>..<paramref name="t2"/> are the corners' texture coordinates.</summary>
-    public void Triangle(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 t0, Vector2 t1, Vector2 t2, Color color, Texture2D? texture = null, Material? material = null)
-    {
-        ref var c = ref Next();
-        c.Kind = DrawCommandKind.Triangle;
-        c.P0 = p0; c.P1 = p1; c.P2 = p2;
-        c.T0 = t0; c.T1 = t1; c.T2 = t2;
-        c.Color = color;
-        c.Texture = texture;
-        c.Material = material;
     }
 
     /// <summary>A run of text; <paramref name="position"/> is the top-left corner of its first line.</summary>

@@ -14,11 +14,12 @@ public sealed class Mesh
     private Vector3[] _normals = [];
     private Vector4[] _tangents = [];
     private Vector2[] _uv = [];
+    private Vector2[] _uv2 = [];
     private Color[] _colors = [];
     private int[] _indices = [];
     private int _vertexCount;
     private int _indexCount;
-    private bool _hasNormals, _hasTangents, _hasUv, _hasColors;
+    private bool _hasNormals, _hasTangents, _hasUv, _hasUv2, _hasColors;
 
     public Mesh(string name = "mesh") => Name = name;
 
@@ -42,18 +43,23 @@ public sealed class Mesh
     public ReadOnlySpan<Vector3> Normals => _hasNormals ? _normals.AsSpan(0, _vertexCount) : default;
     public ReadOnlySpan<Vector4> Tangents => _hasTangents ? _tangents.AsSpan(0, _vertexCount) : default;
     public ReadOnlySpan<Vector2> Uv => _hasUv ? _uv.AsSpan(0, _vertexCount) : default;
+    /// <summary>A second UV channel; glass keeps each face's size in world units here.</summary>
+    public ReadOnlySpan<Vector2> Uv2 => _hasUv2 ? _uv2.AsSpan(0, _vertexCount) : default;
     public ReadOnlySpan<Color> Colors => _hasColors ? _colors.AsSpan(0, _vertexCount) : default;
     public ReadOnlySpan<int> Indices => _indices.AsSpan(0, _indexCount);
 
     public bool HasNormals => _hasNormals;
     public bool HasUv => _hasUv;
     public bool HasColors => _hasColors;
+    public bool HasUv2 => _hasUv2;
     public bool HasTangents => _hasTangents;
 
     /// <summary>The backing arrays, for the backend's upload; only the first VertexCount/IndexCount entries count.</summary>
     public Vector3[] VertexBuffer => _vertices;
     public Vector3[] NormalBuffer => _normals;
     public Vector2[] UvBuffer => _uv;
+    public Vector2[] Uv2Buffer => _uv2;
+    public Vector4[] TangentBuffer => _tangents;
     public Color[] ColorBuffer => _colors;
     public int[] IndexBuffer => _indices;
 
@@ -64,7 +70,7 @@ public sealed class Mesh
     {
         _vertexCount = 0;
         _indexCount = 0;
-        _hasNormals = _hasTangents = _hasUv = _hasColors = false;
+        _hasNormals = _hasTangents = _hasUv = _hasUv2 = _hasColors = false;
         Bounds = default;
         Version++;
     }
@@ -81,6 +87,7 @@ public sealed class Mesh
     public void SetNormals(ReadOnlySpan<Vector3> normals) => SetSide(ref _normals, normals, ref _hasNormals);
     public void SetTangents(ReadOnlySpan<Vector4> tangents) => SetSide(ref _tangents, tangents, ref _hasTangents);
     public void SetUv(ReadOnlySpan<Vector2> uv) => SetSide(ref _uv, uv, ref _hasUv);
+    public void SetUv2(ReadOnlySpan<Vector2> uv) => SetSide(ref _uv2, uv, ref _hasUv2);
     public void SetColors(ReadOnlySpan<Color> colors) => SetSide(ref _colors, colors, ref _hasColors);
 
     public void SetIndices(ReadOnlySpan<int> indices)
@@ -105,6 +112,7 @@ public sealed class Mesh
 
     public Span<Vector3> EditNormals() { _hasNormals = true; return _normals.AsSpan(0, _vertexCount); }
     public Span<Vector2> EditUv() { _hasUv = true; return _uv.AsSpan(0, _vertexCount); }
+    public Span<Vector2> EditUv2() { _hasUv2 = true; return _uv2.AsSpan(0, _vertexCount); }
     public Span<Color> EditColors() { _hasColors = true; return _colors.AsSpan(0, _vertexCount); }
     public Span<Vector4> EditTangents() { _hasTangents = true; return _tangents.AsSpan(0, _vertexCount); }
 
@@ -204,6 +212,7 @@ public sealed class Mesh
         Ensure(ref _normals, count);
         Ensure(ref _tangents, count);
         Ensure(ref _uv, count);
+        Ensure(ref _uv2, count);
         Ensure(ref _colors, count);
     }
 

@@ -19,6 +19,8 @@ public sealed class Texture2D
     public byte[] Pixels { get; }
     public bool Bilinear { get; set; } = true;
     public bool Repeat { get; set; }
+    /// <summary>Smaller copies for drawing far below its size (fine lines in a tiled texture).</summary>
+    public bool MipMaps { get; set; }
     public int Version { get; private set; }
     public object? BackendData { get; set; }
 

@@ -4,8 +4,8 @@ namespace Ringshot.Engine;
 
 /// <summary>
 /// The shapes an image draws as: one quad (simple), up to nine quads (sliced by the sprite's
-/// borders), a cut quad (horizontal or vertical fill) or a fan of triangles from the fill centre
-/// (radial fills). Geometry is built in the rectangle's local space and mapped through its
+/// borders), a cut quad (horizontal or vertical fill) or a fan of wedges from the fill centre
+/// (radial fills; each a quad with two corners on the centre and its own UV per corner). Geometry is built in the rectangle's local space and mapped through its
 /// transform, so rotation and scale carry through.
 /// </summary>
 internal static class ImageGeometry
@@ -170,8 +170,9 @@ internal static class ImageGeometry
         {
             bool last = t >= sweep - 1e-3f;
             var next = Edge(centre, half, start + sign * (last ? sweep : t));
-            list.Triangle(screenCentre, UiRenderer.Map(m, previous.X, previous.Y), UiRenderer.Map(m, next.X, next.Y),
-                uvCentre, UvAt(previous, r, uv), UvAt(next, r, uv), color, texture, material);
+            // A quad with two corners on the centre draws the wedge's triangle.
+            list.Quad(screenCentre, screenCentre, UiRenderer.Map(m, next.X, next.Y), UiRenderer.Map(m, previous.X, previous.Y), color, texture,
+                new CornerUvs(uvCentre, uvCentre, UvAt(next, r, uv), UvAt(previous, r, uv)), material);
             if (last) break;
             previous = next;
         }

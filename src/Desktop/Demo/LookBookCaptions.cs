@@ -1,0 +1,48 @@
+using System.Numerics;
+using Ringshot.Engine;
+
+namespace Ringshot.Desktop.Demo;
+
+/// <summary>
+/// The look-book's captions on the 576 x 1024 reference canvas, scaled into the game view: a title at
+/// the top, and a dark glass panel at the bottom naming the look, the sky and the quality.
+/// </summary>
+public static class LookBookCaptions
+{
+    private const float ReferenceWidth = 576f;
+    private const string Regular = "sans";
+    private const string Bold = "sans-bold";
+
+    public static void Draw(DrawList2D list, LookBookData data, Caption look, string skyName, bool high)
+    {
+        float scale = Screen.Width / ReferenceWidth;
+        // Reference coordinates run down from the top; the view's run up from the bottom.
+        Vector2 At(float x, float y) => new(x * scale, Screen.Height - y * scale);
+
+        Centred(list, data.Title.En.ToUpperInvariant(), Bold, 44 * scale, At(288, 52), new Color(0.94f, 0.965f, 1f));
+        Centred(list, data.Title.Zh, Regular, 24 * scale, At(288, 106), new Color(0.78f, 0.84f, 0.92f, 0.9f));
+
+        var topLeft = At(24, 800);
+        var size = new Vector2(528, 192) * scale;
+        var panel = new Rect(topLeft.X, topLeft.Y - size.Y, size.X, size.Y);
+        list.Quad(panel, Color.FromBytes(11, 16, 32, 217));
+        float line = MathF.Max(1f, 1.5f * scale);
+        var border = new Color(1f, 1f, 1f, 0.12f);
+        list.Quad(new Rect(panel.X, panel.YMax - line, panel.Width, line), border);
+        list.Quad(new Rect(panel.X, panel.Y, panel.Width, line), border);
+        list.Quad(new Rect(panel.X, panel.Y + line, line, panel.Height - 2 * line), border);
+        list.Quad(new Rect(panel.XMax - line, panel.Y + line, line, panel.Height - 2 * line), border);
+
+        var quality = high ? data.QualityHigh : data.QualityLow;
+        list.Text(look.En, At(52, 812), Bold, 32 * scale, Color.White);
+        list.Text(look.Zh, At(52, 858), Regular, 32 * scale, new Color(0.92f, 0.94f, 0.98f));
+        list.Text($"{skyName}  ·  {quality.En}", At(52, 922), Regular, 18 * scale, new Color(0.75f, 0.8f, 0.88f));
+        list.Text(quality.Zh, At(52, 948), Regular, 18 * scale, new Color(0.75f, 0.8f, 0.88f));
+    }
+
+    private static void Centred(DrawList2D list, string text, string font, float size, Vector2 centre, Color colour)
+    {
+        var measured = TextMeasure.Measure(text, font, size);
+        list.Text(text, new Vector2(centre.X - measured.X * 0.5f, centre.Y + measured.Y * 0.5f), font, size, colour);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ringshot.Engine;
+using Ringshot.Engine.Raylib;
+
+namespace Ringshot.Desktop;
+
+/// <summary>
+/// Times the look-book's frames through the engine and, when asked, a bare raylib loop drawing the same
+/// meshes with the same shaders in the same window right after, and prints both and their ratio.
+/// </summary>
+public sealed class LookBookBench(EngineHost host, RaylibBackend backend, int frames, bool bare)
+{
+    private const int WarmUp = 30;
+
+    public int Run()
+    {
+        // As fast as the machine draws: a frame-rate cap would time the waiting.
+        for (int i = 0; i < WarmUp; i++)
+        {
+            Application.TargetFrameRate = -1;
+            host.Frame();
+        }
+        var engine = new List<double>(frames);
+        var clock = new Stopwatch();
+        for (int i = 0; i < frames && !host.CloseRequested; i++)
+        {
+            clock.Restart();
+            host.Frame();
+            engine.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        int meshes = backend.DrawnMeshes;
+        Report("engine look-book", engine, meshes);
+        if (!bare) return 0;
+
+        var camera = Camera.Main ?? throw new InvalidOperationException("the look-book has no camera");
+        var loop = backend.CreateBareLoop(host.Scene, camera);
+        loop.Run(WarmUp);
+        var raw = loop.Run(frames);
+        Report("bare raylib loop", raw, loop.MeshCount);
+        double ratioMedian = Percentile(engine, 50) / Percentile(raw, 50);
+        double ratioP99 = Percentile(engine, 99) / Percentile(raw, 99);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio engine/bare: median {ratioMedian:F3}, p99 {ratioP99:F3}"));
+        return 0;
+    }
+
+    private static void Report(string label, List<double> times, int meshes) =>
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{label}: {times.Count} frames, {meshes} meshes, median {Percentile(times, 50):F2} ms, p99 {Percentile(times, 99):F2} ms, max {Percentile(times, 100):F2} ms"));
+
+    private static double Percentile(List<double> times, double p)
+    {
+        if (times.Count == 0) return 0;
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}

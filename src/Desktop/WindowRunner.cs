@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ringshot.Desktop.Demo;
+using Ringshot.Engine;
+using Ringshot.Engine.Raylib;
+using Ringshot.Game;
+
+namespace Ringshot.Desktop;
+
+/// <summary>Opens the window, installs the game (or a demo) and runs it until closed or for a set number of frames.</summary>
+public sealed class WindowRunner(RunRequest request)
+{
+    public int Run()
+    {
+        var started = Stopwatch.GetTimestamp();
+        if (request.ScreenshotPath is not null && request.Frames is null)
+        {
+            Console.Error.WriteLine("--screenshot needs --frames N.");
+            return 2;
+        }
+        if (!TryParseSize(request.WindowSize, out var size))
+        {
+            Console.Error.WriteLine("--window takes WIDTHxHEIGHT, for example 540x960.");
+            return 2;
+        }
+
+        var backend = new RaylibBackend(new RaylibBackendOptions { Width = size?.Width, Height = size?.Height });
+        using var host = new EngineHost(backend, new EngineOptions
+        {
+            DataFolder = request.DataFolder,
+            RandomSeed = request.Seed,
+            LogToConsole = true,
+            RethrowExceptions = false,
+        });
+
+        LookBook? book = null;
+        if (request.Demo == "glass") book = LookBookScene.Install(host, LookBookOptionsFrom(request));
+        else
+        {
+            DesktopPlatform.Install(host, request.Ads, request.Language);
+            GameBoot.Install(host);
+        }
+
+        if (request.Bench is int benchFrames)
+        {
+            if (book is null)
+            {
+                Console.Error.WriteLine("--bench runs with --demo glass.");
+                return 2;
+            }
+            return new LookBookBench(host, backend, benchFrames, request.Bare).Run();
+        }
+
+        host.Frame();
+        var sinceProcess = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"first frame drawn {sinceProcess.TotalMilliseconds:F0} ms after the process started ({Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the command line was read)"));
+        if (request.Frames is int frames)
+        {
+            for (int i = 1; i < frames && !host.CloseRequested; i++)
+            {
+                if (i == frames - 1 && request.ScreenshotPath is { } path) backend.RequestScreenshot(path);
+                host.Frame();
+            }
+            if (frames <= 1 && request.ScreenshotPath is { } only)
+            {
+                backend.RequestScreenshot(only);
+                host.Frame();
+            }
+            if (request.ScreenshotPath is not null && backend.LastScreenshot is null) return 1;
+            return 0;
+        }
+        host.Run();
+        return 0;
+    }
+
+    private static LookBookOptions LookBookOptionsFrom(RunRequest r)
+    {
+        int look = r.Look is null or "mix" ? LookBookOptions.Mix : int.Parse(r.Look, CultureInfo.InvariantCulture);
+        return new LookBookOptions(Math.Clamp(look, LookBookOptions.Mix, GlassPresetFile.Count - 1), r.Sky, r.Quality != "low", ShowCaptions: !r.NoCaptions);
+    }
+
+    private static bool TryParseSize(string? text, out (int Width, int Height)? size)
+    {
+        size = null;
+        if (text is null) return true;
+        var parts = text.Split('x');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 64 || h < 64) return false;
+        size = (w, h);
+        return true;
+    }
+}

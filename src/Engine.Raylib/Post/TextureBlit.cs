@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Ringshot.Engine.Raylib.Post;
+
+using Raylib_cs;
+using Ringshot.Engine.Raylib.Rendering;
+using RL = Raylib_cs.Raylib;
+
+/// <summary>Copies render-target textures around with the 2D batch, optionally through a shader.</summary>
+public static class TextureBlit
+{
+    /// <summary>Draws a render texture (stored bottom-up) into the whole of <paramref name="target"/>.</summary>
+    public static void Into(RenderTarget target, Texture2D source, ShaderVariant? shader, Color tint)
+    {
+        RL.BeginTextureMode(target.Target);
+        RL.ClearBackground(new Color(0, 0, 0, 0));
+        Draw(source, new Rectangle(0, 0, target.Width, target.Height), shader, tint);
+        RL.EndTextureMode();
+    }
+
+    /// <summary>Draws a render texture over a rectangle of the current target, flipped upright.</summary>
+    public static void Draw(Texture2D source, Rectangle destination, ShaderVariant? shader, Color tint)
+    {
+        if (shader is not null)
+        {
+            RL.BeginShaderMode(shader.Shader);
+        }
+
+        RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), destination, Vector2.Zero, 0, tint);
+        if (shader is not null)
+        {
+            RL.EndShaderMode();
+        }
+    }
+
+    /// <summary>Copies a rectangle of the window's framebuffer into a target of the same size (resolving MSAA).</summary>
+    public static void FromWindow(GameViewport view, int windowHeight, RenderTarget target) =>
+        FromFramebuffer(0, view.X, view.GlY(windowHeight), view.Width, view.Height, target);
+
+    /// <summary>Copies a rectangle (GL coordinates, origin bottom left) of a framebuffer (0 = the window) into a target.</summary>
+    public static void FromFramebuffer(uint framebuffer, int x, int glY, int width, int height, RenderTarget target)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, framebuffer);
+        Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, target.Target.Id);
+        GlNative.BlitFramebuffer(x, glY, x + width, glY + height, 0, 0, target.Width, target.Height, GlNative.ColorBufferBit);
+        Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, framebuffer);
+        Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, framebuffer);
+    }
+
+    public static Rectangle ToRectangle(GameViewport rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+}

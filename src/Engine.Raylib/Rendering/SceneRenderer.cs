@@ -1,0 +1,300 @@
+namespace Ringshot.Engine.Raylib.Rendering;
+
+using System.Numerics;
+using Raylib_cs;
+using Ringshot.Engine.Raylib.Post;
+using Ringshot.Engine.Raylib.Sky;
+using RL = Raylib_cs.Raylib;
+using EngineCamera = Ringshot.Engine.Camera;
+using EngineMaterial = Ringshot.Engine.Material;
+using RlTexture = Raylib_cs.Texture2D;
+
+/// <summary>
+/// Draws the engine's cameras in depth order. Each camera clears as its flags say (sky, colour, depth or
+/// nothing), draws its opaque meshes, then its transparent meshes back to front: two-sided shaders draw
+/// their back faces first. At the high quality the glass gets a copy of what lies behind it to refract,
+/// and cameras with bloom switched on get it after their pass.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    public const string GlassHigh = "Custom/MyGlass";
+    public const string GlassLow = "Custom/MyGlassLow";
+
+    // rlgl's RL_CULL_FACE_FRONT and RL_CULL_FACE_BACK.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly MaterialBindings _bindings;
+    private readonly SkyBox _sky;
+    private readonly GpuTextures _textures;
+    private readonly BloomPass _bloom;
+    private readonly List<EngineCamera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<GpuMesh> _meshes = new();
+    private readonly HashSet<ShaderVariant> _prepared = new();
+    private readonly RenderTarget _behind = new("scene-behind", withDepth: false);
+    private readonly RlTexture _white;
+    private long _frame;
+
+    private struct DrawItem
+    {
+        public GpuMesh Mesh;
+        public MaterialBinding Binding;
+        public Matrix4x4 Model;
+        public float Depth;
+        public int Queue;
+        public int Order;
+    }
+
+    public SceneRenderer(MaterialBindings bindings, SkyBox sky, GpuTextures textures, BloomPass bloom)
+    {
+        _bindings = bindings;
+        _sky = sky;
+        _textures = textures;
+        _bloom = bloom;
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// <summary>Meshes drawn in the last frame (for the log and the bench).</summary>
+    public int DrawnMeshes { get; private set; }
+
+    public void Render(Scene scene, GameViewport view, int windowWidth, int windowHeight, long frame)
+    {
+        _frame = frame;
+        EngineCamera.GetDrawOrder(_cameras);
+        _renderers.Clear();
+        foreach (var root in scene.Roots) root.GetComponentsInChildren(_renderers);
+        DrawnMeshes = 0;
+        foreach (var camera in _cameras) DrawCamera(camera, view, windowWidth, windowHeight, frame);
+
+        // Let go of GPU meshes nobody has drawn for ten seconds or so.
+        if (frame % 300 == 0)
+        {
+            for (int i = _meshes.Count - 1; i >= 0; i--)
+            {
+                if (_meshes[i].LastUsedFrame >= frame - 600) continue;
+                _meshes[i].Release();
+                _meshes.RemoveAt(i);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var mesh in _meshes) mesh.Release();
+        _meshes.Clear();
+        _behind.Dispose();
+    }
+
+    private void DrawCamera(EngineCamera camera, GameViewport view, int windowWidth, int windowHeight, long frame)
+    {
+        RenderTarget? target = camera.TargetTexture is { } rt ? _textures.Get(rt, frame) : null;
+        int framebufferHeight = target?.Height ?? windowHeight;
+        var pixels = camera.PixelRect;
+        // The camera's rectangle in GL terms (origin bottom left of the framebuffer).
+        int x = (int)MathF.Round(pixels.X) + (target is null ? view.X : 0);
+        int y = (int)MathF.Round(pixels.Y) + (target is null ? view.GlY(windowHeight) : 0);
+        int w = Math.Max(1, (int)MathF.Round(pixels.Width));
+        int h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        bool high = RenderSettings.QualityLevel >= 1;
+
+        Collect(camera, frame);
+        if (target is not null) RL.BeginTextureMode(target.Target);
+        Rlgl.DrawRenderBatchActive();
+
+        var sky = camera.SkyMaterial ?? RenderSettings.Skybox;
+        Clear(camera, sky, x, y, w, h);
+
+        var projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
+        var viewMatrix = Matrix4x4.Transpose(camera.ViewMatrix);
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(viewMatrix);
+        Rlgl.EnableDepthTest();
+
+        _prepared.Clear();
+        var frameUniforms = new FrameUniforms(camera.Transform.Position, new Vector4(x, y, w, h), _sky.ReflectedColours(sky));
+        foreach (var item in _opaque) Draw(item, frameUniforms, null);
+
+        if (_transparent.Count > 0)
+        {
+            RlTexture? behind = null;
+            if (high && NeedsSceneBehind())
+            {
+                // What the glass refracts: the target as drawn so far, copied out (resolving multisampling).
+                _behind.Ensure(w, h);
+                TextureBlit.FromFramebuffer(target?.Target.Id ?? 0, x, y, w, h, _behind);
+                behind = _behind.Texture;
+            }
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (var item in _transparent) Draw(item, frameUniforms, behind);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            RL.EndBlendMode();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        int framebufferWidth = target?.Width ?? windowWidth;
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+
+        if (target is null && high && camera.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true, Bloom: true } post)
+        {
+            _bloom.Threshold = post.BloomThreshold;
+            _bloom.Intensity = post.BloomIntensity;
+            _bloom.Apply(new GameViewport(x, windowHeight - y - h, w, h), windowHeight);
+        }
+        if (target is not null) RL.EndTextureMode();
+    }
+
+    private readonly record struct FrameUniforms(Vector3 CameraPosition, Vector4 ViewRect, (Vector3 Top, Vector3 Horizon, Vector3 Bottom) Sky);
+
+    private void Clear(EngineCamera camera, EngineMaterial? sky, int x, int y, int w, int h)
+    {
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Skybox when sky is not null:
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                Rlgl.Viewport(x, y, w, h);
+                _sky.Draw(sky, InverseSkyViewProjection(camera));
+                break;
+            case CameraClearFlags.Skybox:
+            case CameraClearFlags.SolidColor:
+                RL.ClearBackground(ToRl(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Collect(EngineCamera camera, long frame)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        int order = 0;
+        foreach (var r in _renderers)
+        {
+            if (!r.Enabled || r.IsDestroyed || !camera.Sees(r.GameObject.Layer)) continue;
+            var material = r.SharedMaterial;
+            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+            if (material is null || mesh is null) continue;
+            var gpu = GpuMesh.Sync(mesh, frame, _meshes);
+            if (gpu is null || gpu.IsEmpty) continue;
+            var model = r.Transform.WorldMatrix;
+            var item = new DrawItem
+            {
+                Mesh = gpu,
+                Binding = _bindings.Get(material),
+                Model = model,
+                Queue = material.RenderQueue,
+                Order = order++,
+            };
+            if (material.IsTransparent)
+            {
+                var centre = Vector3.Transform(mesh.Bounds.Center, model);
+                item.Depth = Vector3.Dot(centre - eye, forward);
+                _transparent.Add(item);
+            }
+            else _opaque.Add(item);
+        }
+        _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order.CompareTo(b.Order));
+        // Farthest first, so nearer glass blends over farther glass.
+        _transparent.Sort(static (a, b) =>
+            a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue)
+            : a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth)
+            : a.Order.CompareTo(b.Order));
+        DrawnMeshes += _opaque.Count + _transparent.Count;
+    }
+
+    private bool NeedsSceneBehind()
+    {
+        foreach (var item in _transparent)
+            if (item.Binding.Variant.Name == GlassHigh) return true;
+        return false;
+    }
+
+    private void Draw(in DrawItem item, in FrameUniforms frame, RlTexture? behind)
+    {
+        var binding = item.Binding;
+        // Without a copy of the scene behind it (low quality, nothing opaque captured) the high glass
+        // draws with the low program, which stands the reflected sky in for what lies behind.
+        if (behind is null && binding.Variant.Name == GlassHigh) binding = _bindings.WithShader(binding, GlassLow);
+        var variant = binding.Variant;
+        var slot = _bindings.SlotFor(variant);
+        if (_prepared.Add(variant))
+        {
+            variant.Set("_CameraPos", frame.CameraPosition);
+            variant.Set("_ViewRect", frame.ViewRect);
+            variant.Set("_SkyTop", frame.Sky.Top);
+            variant.Set("_SkyHorizon", frame.Sky.Horizon);
+            variant.Set("_SkyBottom", frame.Sky.Bottom);
+        }
+        binding.Apply();
+        var main = binding.MainTexture;
+        slot.SetTexture(MaterialMapIndex.Albedo, main is null ? _white : _textures.Get(main, _frame));
+        slot.SetTexture(MaterialMapIndex.Metalness, behind ?? _white);
+        var model = Matrix4x4.Transpose(item.Model);
+        var info = variant.Info;
+        switch (info.Blend)
+        {
+            case ShaderBlend.Premultiplied: RL.BeginBlendMode(BlendMode.AlphaPremultiply); break;
+            case ShaderBlend.Additive: RL.BeginBlendMode(BlendMode.Additive); break;
+            default: RL.BeginBlendMode(BlendMode.Alpha); break;
+        }
+        var mesh = item.Mesh.Drawable;
+        if (info.TwoSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+            RL.DrawMesh(mesh, slot.Material, model);
+            Rlgl.SetCullFace(CullBack);
+            RL.DrawMesh(mesh, slot.Material, model);
+        }
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullBack);
+            RL.DrawMesh(mesh, slot.Material, model);
+        }
+    }
+
+    /// <summary>Inverse of the rotation-only view-projection, in raylib's convention, turning clip positions into sky directions.</summary>
+    private static Matrix4x4 InverseSkyViewProjection(EngineCamera camera)
+    {
+        var view = camera.ViewMatrix;
+        view.M41 = 0;
+        view.M42 = 0;
+        view.M43 = 0;
+        Matrix4x4.Invert(view * camera.ProjectionMatrix, out var inverse);
+        return Matrix4x4.Transpose(inverse);
+    }
+
+    private static Raylib_cs.Color ToRl(Ringshot.Engine.Color c) => new(
+        (byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255),
+        (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+}

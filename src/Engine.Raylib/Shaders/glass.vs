@@ -1,0 +1,27 @@
+#version 330
+
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+in vec2 vertexTexCoord2;
+in vec3 vertexNormal;
+in vec4 vertexTangent;
+
+uniform mat4 mvp;
+uniform mat4 matModel;
+uniform mat4 matNormal;
+
+out vec3 fragWorldPos;
+out vec3 fragNormal;
+out vec4 fragTangent;
+out vec2 fragTexCoord;
+out vec2 fragFaceSize;
+
+void main()
+{
+    fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+    fragNormal = normalize(mat3(matNormal) * vertexNormal);
+    fragTangent = vec4(normalize(mat3(matModel) * vertexTangent.xyz), vertexTangent.w);
+    fragTexCoord = vertexTexCoord;
+    fragFaceSize = vertexTexCoord2;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}

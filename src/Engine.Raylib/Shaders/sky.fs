@@ -1,0 +1,27 @@
+#version 330
+
+in vec3 fragDirection;
+
+uniform samplerCube _SkyCube;
+uniform vec4 _Tint;       // 0.5 grey leaves the picture as painted
+uniform float _Rotation;  // degrees about the vertical axis
+
+out vec4 finalColor;
+
+float Dither(vec2 p)
+{
+    return fract(52.9829189 * fract(dot(p, vec2(0.06711056, 0.00583715)))) - 0.5;
+}
+
+void main()
+{
+    vec3 d = normalize(fragDirection);
+    float a = radians(_Rotation);
+    float c = cos(a);
+    float s = sin(a);
+    d = vec3(c * d.x - s * d.z, d.y, s * d.x + c * d.z);
+    vec3 colour = texture(_SkyCube, d).rgb * _Tint.rgb * 2.0;
+    // Dark gradients band badly in eight bits; a pixel-scale dither hides the steps.
+    colour += Dither(gl_FragCoord.xy) / 255.0;
+    finalColor = vec4(colour, 1.0);
+}
