@@ -14,7 +14,10 @@ public static class GameBoot
         SpriteContent.Register(host.Resources);
         ArcTemplates.Register(host.Resources);
         Content.DialogTemplates.Register(host.Resources);
-        if (GameObject.Find(UIPanelManager.PanelParentName) is null) UIRoot.Create();
+        var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
+        // The scene's named-sprite store holds every painted sprite.
+        var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();
+        icons.sprite_icon = SpriteContent.LoadAll(host.Resources);
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         main.AddComponent<MainMono>();
