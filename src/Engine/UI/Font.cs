@@ -9,6 +9,12 @@ public interface IFontMetrics
     float Ascent(float size);
     /// <summary>Distance between baselines of two lines at line spacing 1.</summary>
     float LineHeight(float size);
+
+    /// <summary>
+    /// Distance from the top of where the face drawing <paramref name="codePoint"/> puts its glyphs to
+    /// the baseline (faces differ), so stretches in different faces share one baseline.
+    /// </summary>
+    float FaceAscent(int codePoint, float size) => Ascent(size);
 }
 
 /// <summary>

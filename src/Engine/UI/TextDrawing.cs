@@ -36,7 +36,7 @@ internal static class TextDrawing
             var c = run.Color * tint;
             c = c with { A = c.A * alpha };
             if (c.A <= 0f) continue;
-            float top = origin.Y + run.Baseline + metrics.Ascent(run.Size);
+            float baseline = origin.Y + run.Baseline;
             float x = origin.X + run.X;
             string fontName = run.Bold ? font.BoldName : font.Name;
             float size = run.Size * scale;
@@ -54,7 +54,7 @@ internal static class TextDrawing
                     bool face = FontFaces.UsesCjkFace(ch);
                     if (decided && face != cjk)
                     {
-                        Segment(list, layout, segStart, k - segStart, m, segX, top, fontName, size, c);
+                        Segment(list, layout, segStart, k - segStart, m, segX, baseline, metrics, run.Size, fontName, size, c);
                         segStart = k;
                         segX = cursor;
                     }
@@ -63,16 +63,23 @@ internal static class TextDrawing
                 }
                 cursor += metrics.Advance(ch, run.Size);
             }
-            Segment(list, layout, segStart, end - segStart, m, segX, top, fontName, size, c);
+            Segment(list, layout, segStart, end - segStart, m, segX, baseline, metrics, run.Size, fontName, size, c);
         }
     }
 
-    private static void Segment(DrawList2D list, TextLayout layout, int start, int length, in Matrix4x4 m, float x, float top, string fontName, float size, Color color)
+    private static void Segment(DrawList2D list, TextLayout layout, int start, int length, in Matrix4x4 m, float x, float baseline,
+        IFontMetrics metrics, float layoutSize, string fontName, float size, Color color)
     {
         var plain = layout.Plain;
-        bool blank = true;
-        for (int k = start; k < start + length && blank; k++) blank = char.IsWhiteSpace(plain[k]);
-        if (blank) return;
+        int first = -1;
+        for (int k = start; k < start + length; k++)
+        {
+            if (char.IsWhiteSpace(plain[k])) continue;
+            first = k;
+            break;
+        }
+        if (first < 0) return;
+        float top = baseline + metrics.FaceAscent(plain[first], layoutSize);
         list.Text(layout.Slice(start, length), UiRenderer.Map(m, x, top), fontName, size, color);
     }
 }
