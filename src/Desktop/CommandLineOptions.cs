@@ -7,7 +7,7 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
 {
     /// <summary>Save the last frame here (with <see cref="Frames"/>) and exit.</summary>
     public string? ScreenshotPath { get; init; }
-    /// <summary>A demo to show instead of the game ("glass": the glass look-book).</summary>
+    /// <summary>A demo to show instead of the game ("glass": the glass look-book, "ui": the interface gallery).</summary>
     public string? Demo { get; init; }
     public string? Look { get; init; }
     public int? Sky { get; init; }
@@ -58,7 +58,7 @@ public sealed class CommandLineOptions
 
     public readonly Option<string?> Demo = new("--demo")
     {
-        Description = "Show a demo instead of the game: \"glass\" is the glass look-book.",
+        Description = "Show a demo instead of the game: \"glass\" is the glass look-book, \"ui\" the interface gallery.",
     };
 
     public readonly Option<string?> Look = new("--look")
@@ -119,7 +119,7 @@ public sealed class CommandLineOptions
         });
         Demo.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } d && d != "glass") r.AddError("--demo knows only \"glass\".");
+            if (r.GetValueOrDefault<string?>() is { } d && d is not ("glass" or "ui")) r.AddError("--demo is \"glass\" or \"ui\".");
         });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {

@@ -4,6 +4,7 @@ using Ringshot.Desktop.Demo;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game;
+using Ringshot.Game.Content;
 
 namespace Ringshot.Desktop;
 
@@ -35,6 +36,7 @@ public sealed class WindowRunner(RunRequest request)
 
         LookBook? book = null;
         if (request.Demo == "glass") book = LookBookScene.Install(host, LookBookOptionsFrom(request));
+        else if (request.Demo == "ui") UiGallery.Install(host);
         else
         {
             DesktopPlatform.Install(host, request.Ads, request.Language);

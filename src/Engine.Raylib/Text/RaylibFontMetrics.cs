@@ -14,25 +14,32 @@ public sealed class RaylibFontMetrics(Func<FontSet> fonts) : IFontMetrics
     public const float Spacing = 0.02f;
 
     private readonly Dictionary<int, float> _ems = new();
+    private readonly Dictionary<int, float> _boldEms = new();
     private float _latinAscent = -1f, _cjkAscent = -1f;
 
     /// <summary>Forgets what was measured, after the fonts were made again.</summary>
     public void Reset()
     {
         _ems.Clear();
+        _boldEms.Clear();
         _latinAscent = _cjkAscent = -1f;
     }
 
-    public float Advance(int codePoint, float size)
+    public float Advance(int codePoint, float size) => Advance(codePoint, size, false);
+
+    public float Advance(int codePoint, float size, bool bold)
     {
-        if (!_ems.TryGetValue(codePoint, out float em))
+        // Bold text in the CJK face is drawn in the one CJK face there is.
+        bool cjk = FontFaces.UsesCjkFace(codePoint);
+        var cache = bold && !cjk ? _boldEms : _ems;
+        if (!cache.TryGetValue(codePoint, out float em))
         {
             var set = fonts();
-            var font = FontFaces.UsesCjkFace(codePoint) ? set.Cjk : set.Latin;
+            var font = cjk ? set.Cjk : bold ? set.LatinBold : set.Latin;
             var glyph = RL.GetGlyphInfo(font, codePoint);
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, codePoint).Width;
             em = advance / Math.Max(1, font.BaseSize) + Spacing;
-            _ems[codePoint] = em;
+            cache[codePoint] = em;
         }
         return em * size;
     }

@@ -5,6 +5,9 @@ public interface IFontMetrics
 {
     /// <summary>Horizontal advance of one code point.</summary>
     float Advance(int codePoint, float size);
+
+    /// <summary>Horizontal advance of one code point in the bold face when <paramref name="bold"/> (where there is one).</summary>
+    float Advance(int codePoint, float size, bool bold) => Advance(codePoint, size);
     /// <summary>Distance from the top of a line to the baseline.</summary>
     float Ascent(float size);
     /// <summary>Distance between baselines of two lines at line spacing 1.</summary>

@@ -61,7 +61,7 @@ internal static class TextDrawing
                     cjk = face;
                     decided = true;
                 }
-                cursor += metrics.Advance(ch, run.Size);
+                cursor += metrics.Advance(ch, run.Size, run.Bold);
             }
             Segment(list, layout, segStart, end - segStart, m, segX, baseline, metrics, run.Size, fontName, size, c);
         }

@@ -90,7 +90,7 @@ public sealed class TextLayout
         int n = Plain.Length;
         if (_advances.Length < n) _advances = new float[Math.Max(n, _advances.Length * 2)];
         var advances = _advances;
-        for (int i = 0; i < n; i++) advances[i] = Plain[i] == '\n' ? 0f : metrics.Advance(Plain[i], styles[i].Size);
+        for (int i = 0; i < n; i++) advances[i] = Plain[i] == '\n' ? 0f : metrics.Advance(Plain[i], styles[i].Size, styles[i].Bold);
 
         float y = 0f;
         int lineStart = 0;

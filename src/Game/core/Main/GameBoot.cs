@@ -9,6 +9,16 @@ public static class GameBoot
 {
     public static GameObject Install(EngineHost host)
     {
+        InstallContent(host);
+        var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
+        GameObject.DontDestroyOnLoad(main);
+        main.AddComponent<MainMono>();
+        return main;
+    }
+
+    /// <summary>The packaged data, sounds, sprites and templates, and the scene object "PanelParent" with the named-sprite store; returns "PanelParent".</summary>
+    public static GameObject InstallContent(EngineHost host)
+    {
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
         SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
         SpriteContent.Register(host.Resources);
@@ -18,9 +28,6 @@ public static class GameBoot
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();
         icons.sprite_icon = SpriteContent.LoadAll(host.Resources);
-        var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
-        GameObject.DontDestroyOnLoad(main);
-        main.AddComponent<MainMono>();
-        return main;
+        return panelParent;
     }
 }
