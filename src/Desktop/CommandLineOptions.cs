@@ -16,6 +16,8 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public bool Bare { get; init; }
     public string? WindowSize { get; init; }
     public bool NoCaptions { get; init; }
+    public bool Spotlight { get; init; }
+    public bool Clip { get; init; }
 }
 
 /// <summary>The command line: flags, their help texts and defaults.</summary>
@@ -97,6 +99,16 @@ public sealed class CommandLineOptions
         Description = "Look-book: hide the title and captions.",
     };
 
+    public readonly Option<bool> Spotlight = new("--spotlight")
+    {
+        Description = "Look-book: darken all but a circle, as the tutorial does.",
+    };
+
+    public readonly Option<bool> Clip = new("--clip")
+    {
+        Description = "Look-book: clip the outer ring to the top of the view, as a scroll view would.",
+    };
+
     public RootCommand BuildRootCommand(Func<RunRequest, int> run)
     {
         Frames.Validators.Add(r =>
@@ -123,7 +135,7 @@ public sealed class CommandLineOptions
         });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
-            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, Bare, WindowSize, NoCaptions,
+            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, Bare, WindowSize, NoCaptions, Spotlight, Clip,
         };
         root.SetAction(parse =>
         {
@@ -144,6 +156,8 @@ public sealed class CommandLineOptions
                 Bare = parse.GetValue(Bare),
                 WindowSize = parse.GetValue(WindowSize),
                 NoCaptions = parse.GetValue(NoCaptions),
+                Spotlight = parse.GetValue(Spotlight),
+                Clip = parse.GetValue(Clip),
             };
             return run(request);
         });

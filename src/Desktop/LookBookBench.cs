@@ -7,7 +7,7 @@ namespace Ringshot.Desktop;
 
 /// <summary>
 /// Times the look-book's frames through the engine and, when asked, a bare raylib loop drawing the same
-/// meshes with the same shaders in the same window right after, and prints both and their ratio.
+/// meshes with the same shaders in the same window, in alternating blocks, and prints both and their ratio.
 /// </summary>
 public sealed class LookBookBench(EngineHost host, RaylibBackend backend, int frames, bool bare)
 {
@@ -22,21 +22,25 @@ public sealed class LookBookBench(EngineHost host, RaylibBackend backend, int fr
             host.Frame();
         }
         var engine = new List<double>(frames);
+        var raw = new List<double>(frames);
+        var loop = bare ? backend.CreateBareLoop(host.Scene, Camera.Main ?? throw new InvalidOperationException("the look-book has no camera")) : null;
+        loop?.Run(WarmUp);
+        // In blocks, taking turns, so a busy moment on the machine falls on both alike.
+        const int Block = 50;
         var clock = new Stopwatch();
-        for (int i = 0; i < frames && !host.CloseRequested; i++)
+        while (engine.Count < frames && !host.CloseRequested)
         {
-            clock.Restart();
-            host.Frame();
-            engine.Add(clock.Elapsed.TotalMilliseconds);
+            int n = Math.Min(Block, frames - engine.Count);
+            for (int i = 0; i < n; i++)
+            {
+                clock.Restart();
+                host.Frame();
+                engine.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            if (loop is not null) raw.AddRange(loop.Run(n));
         }
-        int meshes = backend.DrawnMeshes;
-        Report("engine look-book", engine, meshes);
-        if (!bare) return 0;
-
-        var camera = Camera.Main ?? throw new InvalidOperationException("the look-book has no camera");
-        var loop = backend.CreateBareLoop(host.Scene, camera);
-        loop.Run(WarmUp);
-        var raw = loop.Run(frames);
+        Report("engine look-book", engine, backend.DrawnMeshes);
+        if (loop is null) return 0;
         Report("bare raylib loop", raw, loop.MeshCount);
         double ratioMedian = Percentile(engine, 50) / Percentile(raw, 50);
         double ratioP99 = Percentile(engine, 99) / Percentile(raw, 99);

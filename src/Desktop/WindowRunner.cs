@@ -79,7 +79,7 @@ public sealed class WindowRunner(RunRequest request)
     private static LookBookOptions LookBookOptionsFrom(RunRequest r)
     {
         int look = r.Look is null or "mix" ? LookBookOptions.Mix : int.Parse(r.Look, CultureInfo.InvariantCulture);
-        return new LookBookOptions(Math.Clamp(look, LookBookOptions.Mix, GlassPresetFile.Count - 1), r.Sky, r.Quality != "low", ShowCaptions: !r.NoCaptions);
+        return new LookBookOptions(Math.Clamp(look, LookBookOptions.Mix, GlassPresetFile.Count - 1), r.Sky, r.Quality != "low", ShowCaptions: !r.NoCaptions, Spotlight: r.Spotlight, Clip: r.Clip);
     }
 
     private static bool TryParseSize(string? text, out (int Width, int Height)? size)

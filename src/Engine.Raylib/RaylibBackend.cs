@@ -83,19 +83,14 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         var sinceStart = Stopwatch.StartNew();
         var skies = DataFile.Read<SkyLookFile>("sky_looks.json").Skies;
         var pictures = new SkyPictures(skies, options.SkyFaceSize);
-        // The first sky paints on the thread pool while the window and shaders come up.
+        // The first sky paints on the thread pool while the window and shaders come up; the others once a frame is up.
         pictures.Prepare(0);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        int width, height;
-        if (options.Width is int w && options.Height is int h) (width, height) = (w, h);
-        else
-        {
-            // The monitor is only known once GLFW runs; a hidden probe would cost a second window, so size after opening.
-            (width, height) = (540, 960);
-        }
+        // The desktop's size is known only once GLFW runs: open at the portrait default, then fit it to the monitor.
+        int width = options.Width ?? 540, height = options.Height ?? 960;
         _window = GameWindow.Open(options.Title, width, height, options.Multisample);
-        if (options.Width is null)
+        if (options.Width is null || options.Height is null)
         {
             int monitor = RL.GetCurrentMonitor();
             var (fw, fh) = GameWindow.FitDesktop(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
@@ -181,13 +176,13 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _scene!.Render(host.Scene, view, window.Width, window.Height, _frame);
         CollectCodepoints(DrawList2D.Current);
         _overlay!.Draw(DrawList2D.Current, view, window.Height, _frame);
-        DrawList2D.Current.Clear();
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
             SaveScreenshot(path, view);
         }
         RL.EndDrawing();
+        if (_frame == 2) _sky!.PrepareAll();
         if (_frame % 300 == 0) _textures!.Sweep(_frame - 600);
     }
 

@@ -108,4 +108,21 @@ public class GameViewTests : IDisposable
         Assert.Equal(new Vector2(40, 24), chinese);
         Assert.Equal(48, TextMeasure.Measure("ab\ncd", "sans", 20).Y);
     }
+
+    [Fact]
+    public void The_draw_list_holds_one_frame_and_is_readable_until_the_next_starts()
+    {
+        var list = DrawList2D.Current;
+        var drawer = new GameObject("ui").AddComponent<QuadEveryFrame>();
+        _h.Step(3);
+        Assert.Equal(1, list.Count);            // last frame's quad, not three frames of them
+        drawer.Enabled = false;
+        _h.Step(1);
+        Assert.Equal(0, list.Count);
+    }
+
+    private sealed class QuadEveryFrame : Behaviour
+    {
+        protected override void LateUpdate() => DrawList2D.Current.Quad(new Rect(0, 0, 10, 10), Color.White);
+    }
 }

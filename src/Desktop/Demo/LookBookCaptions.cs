@@ -13,7 +13,7 @@ public static class LookBookCaptions
     private const string Regular = "sans";
     private const string Bold = "sans-bold";
 
-    public static void Draw(DrawList2D list, LookBookData data, Caption look, string skyName, bool high)
+    public static void Draw(DrawList2D list, LookBookData data, Caption look, string skyName, bool high, RenderTexture? backdrop, Material? blur, Texture2D? panelTexture)
     {
         float scale = Screen.Width / ReferenceWidth;
         // Reference coordinates run down from the top; the view's run up from the bottom.
@@ -25,13 +25,18 @@ public static class LookBookCaptions
         var topLeft = At(24, 800);
         var size = new Vector2(528, 192) * scale;
         var panel = new Rect(topLeft.X, topLeft.Y - size.Y, size.X, size.Y);
-        list.Quad(panel, Color.FromBytes(11, 16, 32, 217));
-        float line = MathF.Max(1f, 1.5f * scale);
-        var border = new Color(1f, 1f, 1f, 0.12f);
-        list.Quad(new Rect(panel.X, panel.YMax - line, panel.Width, line), border);
-        list.Quad(new Rect(panel.X, panel.Y, panel.Width, line), border);
-        list.Quad(new Rect(panel.X, panel.Y + line, line, panel.Height - 2 * line), border);
-        list.Quad(new Rect(panel.XMax - line, panel.Y + line, line, panel.Height - 2 * line), border);
+        if (backdrop is not null && blur is not null)
+        {
+            // The blurred scene behind the panel, dimmed: what the panel's glass lets through.
+            var uv = new Rect(panel.X / Screen.Width, panel.Y / Screen.Height, panel.Width / Screen.Width, panel.Height / Screen.Height);
+            list.RenderTextureQuad(panel, backdrop, new Color(0.32f, 0.32f, 0.32f, 1f), uv, blur);
+        }
+        if (panelTexture is not null)
+        {
+            float corner = 24f;
+            list.NineSlice(panel, Color.White, panelTexture, new Rect(0, 0, 1, 1), new Vector4(corner, corner, corner, corner), scale);
+        }
+        else list.Quad(panel, Color.FromBytes(11, 16, 32, 217));
 
         var quality = high ? data.QualityHigh : data.QualityLow;
         list.Text(look.En, At(52, 812), Bold, 32 * scale, Color.White);

@@ -4,7 +4,8 @@ using Ringshot.Engine;
 namespace Ringshot.Desktop.Demo;
 
 /// <summary>What the look-book shows: a look (0..6, or -1 for every kind mixed), a sky and a quality.</summary>
-public sealed record LookBookOptions(int Look = LookBookOptions.Mix, int? Sky = null, bool High = true, float Tilt = 28f, bool ShowCaptions = true, float StartTime = 4f)
+public sealed record LookBookOptions(int Look = LookBookOptions.Mix, int? Sky = null, bool High = true, float Tilt = 28f, bool ShowCaptions = true, float StartTime = 4f,
+    bool Spotlight = false, bool Clip = false)
 {
     public const int Mix = -1;
 }
@@ -47,6 +48,11 @@ public sealed class LookBook : Behaviour
     private Camera _camera = null!;
     private PostProcessing _post = null!;
     private LookBookOptions _options = new();
+    private Camera? _backdrop;
+    private int _backdropFrames;
+    private Material? _blur;
+    private Material? _spotlight;
+    private Texture2D? _panel;
 
     public int Look { get; private set; }
     public int Theme { get; private set; }
@@ -78,6 +84,29 @@ public sealed class LookBook : Behaviour
         _post = cameraObject.AddComponent<PostProcessing>();
         _post.BloomThreshold = 0.55f;
         _post.BloomIntensity = 0.8f;
+        if (options.ShowCaptions)
+        {
+            // The caption panel shows a blurred copy of the scene behind it, drawn at half size by a
+            // second camera into a render texture, and taken again only when the look changes.
+            var backdropObject = new GameObject("Backdrop Camera");
+            backdropObject.Transform.SetParent(cameraObject.Transform, false);
+            _backdrop = backdropObject.AddComponent<Camera>();
+            _backdrop.FieldOfView = _camera.FieldOfView;
+            _backdrop.NearClip = _camera.NearClip;
+            _backdrop.FarClip = _camera.FarClip;
+            _backdrop.Depth = -1;
+            _backdrop.TargetTexture = new RenderTexture(Screen.Width / 2, Screen.Height / 2, "backdrop");
+            _blur = new Material("Hidden/Blur", "panel blur");
+            _blur.SetFloat("_BlurIntensity", 1.6f);
+            _panel = PaintedTextures.RoundedPanel();
+        }
+        if (options.Spotlight)
+        {
+            _spotlight = new Material("UI/Spotlight", "spotlight");
+            _spotlight.SetVector("_Center", new Vector4(0.5f, 0.54f, 0, 0));
+            _spotlight.SetFloat("_Softness", 0.03f);
+            _spotlight.SetColor("_ShadeColor", new Color(0.01f, 0.015f, 0.03f, 0.78f));
+        }
 
         _group = new GameObject("Rings").Transform;
         _coreMaterial = new Material(LookBookScene.Solid, "core");
@@ -121,12 +150,27 @@ public sealed class LookBook : Behaviour
             Theme = ThemeOf(Look, Theme);
             Apply();
         }
-        Place(_options.StartTime + Time.SinceStart);
+        float time = _options.StartTime + Time.SinceStart;
+        Place(time);
+        if (_backdrop is not null)
+        {
+            if (_backdropFrames > 0) _backdropFrames--;
+            else _backdrop.Enabled = false;
+            if (_backdrop.TargetTexture is { } rt && (rt.Width != Screen.Width / 2 || rt.Height != Screen.Height / 2))
+            {
+                // A new window size: the copy must be taken again at the new size.
+                rt.Resize(Screen.Width / 2, Screen.Height / 2);
+                _backdrop.Enabled = true;
+                _backdropFrames = 1;
+            }
+        }
+        _spotlight?.SetFloat("_Slider", 0.17f + 0.01f * MathF.Sin(time * 2f));
     }
 
     protected override void LateUpdate()
     {
-        if (_options.ShowCaptions) LookBookCaptions.Draw(DrawList2D.Current, _data, LookCaption, SkyMaterials.NameOf(Sky), High);
+        if (_options.ShowCaptions) LookBookCaptions.Draw(DrawList2D.Current, _data, LookCaption, SkyMaterials.NameOf(Sky), High, _backdrop?.TargetTexture, _blur, _panel);
+        if (_spotlight is not null) DrawList2D.Current.Quad(new Rect(0, 0, Screen.Width, Screen.Height), Color.White, material: _spotlight);
     }
 
     private void Place(float time)
@@ -150,6 +194,12 @@ public sealed class LookBook : Behaviour
     {
         var theme = _data.Themes[Theme];
         _camera.SkyMaterial = Resources.Load<Material>(SkyMaterials.PathPrefix + SkyMaterials.NameOf(Sky));
+        if (_backdrop is not null)
+        {
+            _backdrop.SkyMaterial = _camera.SkyMaterial;
+            _backdrop.Enabled = true;
+            _backdropFrames = 1;
+        }
         RenderSettings.QualityLevel = High ? 1 : 0;
         _post.Bloom = High;
         _grid.Enabled = High;
@@ -168,6 +218,13 @@ public sealed class LookBook : Behaviour
                 int pick = ring.Pattern[i % ring.Pattern.Length];
                 int row = Look == LookBookOptions.Mix ? (pick < 0 ? themeRow : pick) : Look;
                 ring.Renderers[i].SharedMaterial = table[row];
+                if (_options.Clip && ring == _rings[^1])
+                {
+                    // The outer ring shows only in the top 42 % of the view, as a scroll view would clip it.
+                    var own = ring.Renderers[i].Material!;
+                    own.EnableKeyword("ENABLE_CLIP_RECT");
+                    own.SetVector("_ClipRect", new Vector4(0, Screen.Height * 0.58f, Screen.Width, Screen.Height));
+                }
             }
         }
     }

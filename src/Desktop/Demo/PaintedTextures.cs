@@ -42,6 +42,44 @@ public static class PaintedTextures
         return t;
     }
 
+    /// <summary>
+    /// A dark glass panel with rounded corners (24 px) and a thin light border, for nine-slicing:
+    /// #0B1020 at 60 % over the blurred backdrop, the border white at 12 %.
+    /// </summary>
+    public static Texture2D RoundedPanel()
+    {
+        const int size = 64;
+        const float radius = 24f;
+        var t = new Texture2D(size, size, name: "rounded panel");
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                // Distance outside the rounded rectangle (negative inside), on pixel centres.
+                float px = x + 0.5f, py = y + 0.5f;
+                float qx = MathF.Max(MathF.Abs(px - size * 0.5f) - (size * 0.5f - radius), 0f);
+                float qy = MathF.Max(MathF.Abs(py - size * 0.5f) - (size * 0.5f - radius), 0f);
+                float d = MathF.Sqrt(qx * qx + qy * qy) - radius;
+                float inside = Math.Clamp(0.5f - d, 0f, 1f);
+                float border = Math.Clamp(1.5f - MathF.Abs(d + 1f), 0f, 1f);
+                // Border over fill, straight alpha.
+                float fillA = 0.6f * inside, borderA = 0.12f * border;
+                float a = borderA + fillA * (1f - borderA);
+                int i = 4 * (y * size + x);
+                if (a <= 0f) { t.Pixels[i + 3] = 0; continue; }
+                float r = (borderA * 1f + fillA * (1f - borderA) * 11f / 255f) / a;
+                float g = (borderA * 1f + fillA * (1f - borderA) * 16f / 255f) / a;
+                float b = (borderA * 1f + fillA * (1f - borderA) * 32f / 255f) / a;
+                t.Pixels[i] = (byte)(r * 255f + 0.5f);
+                t.Pixels[i + 1] = (byte)(g * 255f + 0.5f);
+                t.Pixels[i + 2] = (byte)(b * 255f + 0.5f);
+                t.Pixels[i + 3] = (byte)(a * 255f + 0.5f);
+            }
+        }
+        t.MarkChanged();
+        return t;
+    }
+
     private static void Set(Texture2D t, int x, int y, byte value)
     {
         int i = 4 * (y * t.Width + x);

@@ -14,8 +14,8 @@ using RlTexture = Raylib_cs.Texture2D;
 /// <summary>
 /// The yardstick for the backend's cost: a plain raylib loop that draws what the main camera drew last,
 /// with the same GPU meshes, programs, uniform values, sky, scene copy and bloom, but without the engine
-/// (no frame hooks, scene walk, sorting or material lookups). Dynamic meshes are uploaded again each
-/// frame, as the engine's refills are.
+/// (no frame hooks, scene walk, sorting or material lookups). Meshes the engine refilled in its last
+/// frame are uploaded again every frame, as the engine's refills are.
 /// </summary>
 public sealed unsafe class BareLoop
 {
@@ -62,7 +62,9 @@ public sealed unsafe class BareLoop
             var binding = bindings.Get(material);
             if (RenderSettings.QualityLevel < 1 && binding.Variant.Name == SceneRenderer.GlassHigh)
                 binding = bindings.WithShader(binding, SceneRenderer.GlassLow);
-            var item = new Item(gpu.Drawable, mesh.IsDynamic, binding, Matrix4x4.Transpose(r.Transform.WorldMatrix));
+            // Refilled every frame here only if the engine refilled it in the frame it drew last.
+            bool refilled = gpu.LastFilledFrame == gpu.LastUsedFrame;
+            var item = new Item(gpu.Drawable, refilled, binding, Matrix4x4.Transpose(r.Transform.WorldMatrix));
             if (!material.IsTransparent) _opaque.Add(item);
             else transparent.Add((Vector3.Dot(Vector3.Transform(mesh.Bounds.Center, r.Transform.WorldMatrix) - _cameraPosition, camera.Transform.Forward), item));
         }

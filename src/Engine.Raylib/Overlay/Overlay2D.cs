@@ -27,6 +27,9 @@ public sealed class Overlay2D : IDisposable
     private readonly RenderTarget _blurA = new("overlay-blur-a", withDepth: false);
     private readonly RenderTarget _blurB = new("overlay-blur-b", withDepth: false);
     private readonly List<EngineRect> _clips = new();
+    private RenderTarget? _blurredSource;
+    private long _blurredFrame = -1;
+    private float _blurredIntensity;
     private GameViewport _view;
     private int _windowHeight;
 
@@ -157,13 +160,19 @@ public sealed class Overlay2D : IDisposable
         }
         var source = _textures.Get(c.RenderTexture, frame);
         float intensity = material.HasProperty("_BlurIntensity") ? material.GetFloat("_BlurIntensity") : 1f;
-        _blurA.Ensure(source.Width, source.Height);
-        _blurB.Ensure(source.Width, source.Height);
-        bool clipped = _clips.Count > 0;
-        if (clipped) RL.EndScissorMode();
-        _blur.Run(0, source.Texture, _blurA, intensity);
-        _blur.Run(1, _blurA.Texture, _blurB, intensity);
-        if (clipped) Scissor(_clips[^1]);
+        bool resized = _blurA.Ensure(source.Width, source.Height) | _blurB.Ensure(source.Width, source.Height);
+        // The blur is made again only when its camera drew something new.
+        if (resized || source != _blurredSource || source.LastDrawnFrame != _blurredFrame || intensity != _blurredIntensity)
+        {
+            bool clipped = _clips.Count > 0;
+            if (clipped) RL.EndScissorMode();
+            _blur.Run(0, source.Texture, _blurA, intensity);
+            _blur.Run(1, _blurA.Texture, _blurB, intensity);
+            if (clipped) Scissor(_clips[^1]);
+            _blurredSource = source;
+            _blurredFrame = source.LastDrawnFrame;
+            _blurredIntensity = intensity;
+        }
         DrawQuad(c, _blurB.Texture.Id, bottomUp: true);
     }
 

@@ -34,6 +34,9 @@ public sealed unsafe class GpuMesh : IDisposable
 
     public bool IsEmpty => _indexCount == 0;
 
+    /// <summary>The frame its buffers were last filled in.</summary>
+    public long LastFilledFrame { get; private set; }
+
     /// <summary>The mesh to hand to DrawMesh: only the filled triangles are drawn.</summary>
     public RlMesh Drawable
     {
@@ -71,6 +74,7 @@ public sealed unsafe class GpuMesh : IDisposable
             && mesh.VertexCount <= gpu._vertexCapacity && mesh.IndexCount <= gpu._indexCapacity;
         if (fits) gpu.Refill(mesh);
         else gpu.Upload(mesh);
+        gpu.LastFilledFrame = frame;
         gpu._version = mesh.Version;
         gpu._layoutVersion = mesh.LayoutVersion;
         return gpu;

@@ -28,6 +28,9 @@ public sealed class RenderTarget : IDisposable
 
     public bool IsLoaded => Target.Id != 0;
 
+    /// <summary>The frame a camera last drew into it, so effects made from it can be kept until it changes.</summary>
+    public long LastDrawnFrame { get; set; }
+
     /// <summary>Recreates the target when the size changed; returns true when it did.</summary>
     public bool Ensure(int width, int height)
     {

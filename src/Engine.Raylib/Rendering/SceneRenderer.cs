@@ -34,7 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<GpuMesh> _meshes = new();
     private readonly HashSet<ShaderVariant> _prepared = new();
-    private readonly RenderTarget _behind = new("scene-behind", withDepth: false);
+    // One copy of the scene behind the glass per camera size, so cameras of different sizes do not remake it every frame.
+    private readonly Dictionary<(int, int), RenderTarget> _behind = new();
     private readonly RlTexture _white;
     private long _frame;
 
@@ -85,7 +86,8 @@ public sealed class SceneRenderer : IDisposable
     {
         foreach (var mesh in _meshes) mesh.Release();
         _meshes.Clear();
-        _behind.Dispose();
+        foreach (var copy in _behind.Values) copy.Dispose();
+        _behind.Clear();
     }
 
     private void DrawCamera(EngineCamera camera, GameViewport view, int windowWidth, int windowHeight, long frame)
@@ -129,9 +131,20 @@ public sealed class SceneRenderer : IDisposable
             if (high && NeedsSceneBehind())
             {
                 // What the glass refracts: the target as drawn so far, copied out (resolving multisampling).
-                _behind.Ensure(w, h);
-                TextureBlit.FromFramebuffer(target?.Target.Id ?? 0, x, y, w, h, _behind);
-                behind = _behind.Texture;
+                if (!_behind.TryGetValue((w, h), out var copy))
+                {
+                    // Sizes pile up only while the window is being resized; start over then.
+                    if (_behind.Count >= 4)
+                    {
+                        foreach (var old in _behind.Values) old.Dispose();
+                        _behind.Clear();
+                    }
+                    copy = new RenderTarget($"scene-behind-{w}x{h}", withDepth: false);
+                    copy.Ensure(w, h);
+                    _behind[(w, h)] = copy;
+                }
+                TextureBlit.FromFramebuffer(target?.Target.Id ?? 0, x, y, w, h, copy);
+                behind = copy.Texture;
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
@@ -158,7 +171,11 @@ public sealed class SceneRenderer : IDisposable
             _bloom.Intensity = post.BloomIntensity;
             _bloom.Apply(new GameViewport(x, windowHeight - y - h, w, h), windowHeight);
         }
-        if (target is not null) RL.EndTextureMode();
+        if (target is not null)
+        {
+            RL.EndTextureMode();
+            target.LastDrawnFrame = frame;
+        }
     }
 
     private readonly record struct FrameUniforms(Vector3 CameraPosition, Vector4 ViewRect, (Vector3 Top, Vector3 Horizon, Vector3 Bottom) Sky);

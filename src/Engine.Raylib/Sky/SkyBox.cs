@@ -28,6 +28,13 @@ public sealed unsafe class SkyBox : IDisposable
         _material = new MaterialSlot(_shader.Shader);
     }
 
+    /// <summary>Starts painting every sky not painted yet, in the background.</summary>
+    public void PrepareAll()
+    {
+        for (int i = 0; i < _pictures.Count; i++)
+            if (!_cubes.ContainsKey(i)) _pictures.Prepare(i);
+    }
+
     /// <summary>The painted look a sky material names ("sky_2" is look 2); unknown names show look 0.</summary>
     public int LookIndexOf(EngineMaterial sky)
     {

@@ -4,7 +4,7 @@ namespace Ringshot.Engine;
 /// Runs frames on one thread. The order inside one frame is fixed:
 /// <list type="number">
 /// <item>Time: the real delta from the backend; the scaled delta is real × time scale, capped at 1/3 s; frame count + 1.</item>
-/// <item>Input: the backend reports pointer and key events; a focus change calls OnApplicationPause(true/false).</item>
+/// <item>Input: the 2D draw list is emptied; the backend reports pointer and key events; a focus change calls OnApplicationPause(true/false).</item>
 /// <item>BeginFrame systems (queued host callbacks).</item>
 /// <item>Start for components enabled since the last frame.</item>
 /// <item>Fixed steps of 0.02 s while the accumulator allows: FixedUpdate hooks, then FixedStep systems (physics and contacts), then Start for components they created.</item>
@@ -112,6 +112,8 @@ public sealed class EngineHost : IDisposable
         Time.DeltaTime = scaled;
         Time.SinceStart += scaled;
 
+        // Last frame's 2D commands stay readable between frames (tests look at them) and go here.
+        DrawList2D.Current.Clear();
         Input.BeginFrame();
         _backend.PollInput();
         if (_backend.Focused != Application.IsFocused)

@@ -31,8 +31,9 @@ public struct DrawCommand
 public readonly record struct CornerUvs(Vector2 Uv0, Vector2 Uv1, Vector2 Uv2, Vector2 Uv3);
 
 /// <summary>
-/// What the 2D layer draws this frame, in order, over the 3D cameras. The UI fills it each frame;
-/// the backend draws and the host clears it after drawing. Reused between frames without allocating.
+/// What the 2D layer draws this frame, in order, over the 3D cameras. The UI fills it each frame,
+/// the backend draws it, and the host empties it when the next frame starts (so last frame's
+/// commands can still be read between frames). Reused between frames without allocating.
 /// </summary>
 public sealed class DrawList2D
 {

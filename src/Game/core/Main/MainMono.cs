@@ -3,20 +3,69 @@ using Ringshot.Engine;
 namespace Ringshot.Game;
 
 /// <summary>
-/// The entry component on "Main": at start it puts the managers to work (tables first), and every
-/// frame it ticks the shared scheduler.
+/// The entry component on "Main". At start it puts the managers to work in a fixed order and opens
+/// the first panel; every frame it ticks the shared scheduler and postpones the idle interstitial
+/// while the screen is touched; on pause and resume it schedules a reminder and runs a pending share
+/// callback.
 /// </summary>
 public sealed class MainMono : Behaviour
 {
+    public PanelName FirstPanel = PanelName.HomePanel;
+    public SystemLanguage lg = SystemLanguage.Afrikaans;
+    public bool uselg;
+    public float sound_Left_Right = 0.8f;
+    public float waittime_ad = 30f;
+    public float waittime_ad_first = 180f;
+    public const float BannerInterval = 30f;
+
+    /// <summary>At most one action to run when the application next comes back to the foreground.</summary>
+    public static Action? ShareCallBack { get; private set; }
+
+    /// <summary>Raised by the debug hook <see cref="AddSkill"/>; the break prop gains a charge.</summary>
+    public static event Action? eventAddSkill;
+
+    /// <summary>Applies the stored render quality; the camera rig fills it in when it starts.</summary>
+    public static Action<QualityEnum>? ApplyQuality { get; set; }
+
+    static MainMono() => RegisterReset();
+
+    private static void RegisterReset() => StaticReset.Register(static () =>
+    {
+        ShareCallBack = null;
+        eventAddSkill = null;
+        ApplyQuality = null;
+        RegisterReset();
+    });
+
+    protected override void Awake()
+    {
+        if (uselg) AppConst.SetLanguage(lg);
+    }
+
     protected override void Start()
     {
+        GameADManager.eventUpdateAdState += GameADManager_eventUpdateAdState;
         Application.TargetFrameRate = 60;
         Application.SleepTimeout = Application.NeverSleep;
+        UIPanelManager.instance.OpenPanel(FirstPanel, []);
+        PlayerData.instance.UpdateVolume();
+        var sound = SoundManager.instance;
+        sound.SetPanStereoByLayer(SoundLayer.SoundLeft, -sound_Left_Right);
+        sound.SetPanStereoByLayer(SoundLayer.SoundRight, sound_Left_Right);
         ConfigControl.instance.IniAllConfig();
         AchieveManager.instance.Initialize();
         GameADManager.instance.Initialize();
         PlayerData.instance.GetLoginTime();
         PlayerData.instance.SaveLoginTime();
+        ApplyQuality?.Invoke(GameQuality.GetQualityData());
+        // The advertisement start-up above already moved the idle timer; this keeps the single pending
+        // call and puts the first interstitial at its intended 180 seconds.
+        ResetOpenAds(waittime_ad_first);
+        if (GameADManager.instance.IncludeAD)
+        {
+            UpdateBanner();
+            InvokeRepeating(UpdateBanner, BannerInterval, BannerInterval);
+        }
         var reminders = NotificationManager.instance;
         reminders.SignRepeating();
         reminders.BackDay8Repeating();
@@ -24,13 +73,53 @@ public sealed class MainMono : Behaviour
         reminders.BackDay18Repeating();
     }
 
-    protected override void OnApplicationPause(bool paused)
-    {
-        if (paused) NotificationManager.instance.BackHourOneTime();
-    }
+    protected override void OnDestroy() => GameADManager.eventUpdateAdState -= GameADManager_eventUpdateAdState;
 
     protected override void Update()
     {
         Scheduler.Instance.Update();
+        if (Input.TouchCount > 0) ResetOpenAds(waittime_ad);
     }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+        {
+            NotificationManager.instance.BackHourOneTime();
+            return;
+        }
+        ResetOpenAds(waittime_ad);
+        var pending = ShareCallBack;
+        if (pending is null) return;
+        ShareCallBack = null;
+        pending();
+    }
+
+    /// <summary>Moves the single pending idle interstitial to <paramref name="time"/> seconds from now.</summary>
+    public void ResetOpenAds(float time)
+    {
+        CancelInvoke(OpenAds);
+        Invoke(OpenAds, time);
+    }
+
+    /// <summary>The idle interstitial, unless an advertisement, the game screen or the store is open.</summary>
+    public void OpenAds()
+    {
+        var panels = UIPanelManager.instance;
+        if (!GameADManager.instance.isOpenAd && !panels.PanelIsOpen(PanelName.NewGamePanel) && !panels.PanelIsOpen(PanelName.StorePanel))
+            GameADManager.instance.ShowInterstitial("noaction");
+        ResetOpenAds(waittime_ad);
+    }
+
+    public void UpdateBanner() => GameADManager.instance.ShowBannerAd("main", true);
+
+    public static void SetShareCallBack(Action callback) => ShareCallBack = callback;
+
+    public void GameADManager_eventUpdateAdState() => ResetOpenAds(60f);
+
+    /// <summary>Deletes every stored preference; for a debug button only.</summary>
+    public void ClearData() => Prefs.DeleteAll();
+
+    /// <summary>Debug hook: the break prop gains one charge.</summary>
+    public void AddSkill() => eventAddSkill?.Invoke();
 }
