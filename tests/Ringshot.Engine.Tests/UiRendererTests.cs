@@ -393,7 +393,7 @@ public class UiRendererTests
         }
         for (int i = 0; i < 30; i++) Frame();
         Assert.True(seen >= 9 + 3 + 2 + 2, $"only {seen} commands");
-        Assert.Equal(0, DrawList2D.Current.Count); // drawn and dropped by the backend
+        Assert.Equal(seen, DrawList2D.Current.Count); // the last frame's commands stay until the next frame
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 60; i++) Frame();

@@ -17,16 +17,9 @@ public sealed class HeadlessBackend(float frameDelta = 1f / 60f) : IBackend
     /// <summary>How many frames have been drawn (always nothing is drawn, but the call is counted).</summary>
     public long RenderCount { get; private set; }
 
-    public void Open(EngineHost host) => DrawList2D.Current.Clear();
+    public void Open(EngineHost host) { }
     public float NextFrameDelta() => FrameDelta;
-
-    /// <summary>Counts the frame and drops its 2D commands, as a drawing backend does once they are drawn.</summary>
-    public void Render(EngineHost host)
-    {
-        RenderCount++;
-        DrawList2D.Current.Clear();
-    }
-
+    public void Render(EngineHost host) => RenderCount++;
     public void Dispose() { }
 
     /// <summary>Records wait in order; <see cref="InputRecord.NextFrame"/> ends one frame's batch.</summary>
