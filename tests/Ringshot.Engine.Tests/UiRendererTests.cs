@@ -332,6 +332,49 @@ public class UiRendererTests
         Assert.Equal(level * 2f, texts[1].P0.X, 3);
     }
 
+    /// <summary>Metrics where bold is wider and the CJK face sits lower, as real fonts differ.</summary>
+    private sealed class TwoFaceMetrics : IFontMetrics
+    {
+        public float Advance(int c, float size) => size * 0.5f;
+        public float Advance(int c, float size, bool bold) => size * (bold ? 0.75f : 0.5f);
+        public float Ascent(float size) => size;
+        public float LineHeight(float size) => size * 1.5f;
+        public float FaceAscent(int c, float size) => FontFaces.UsesCjkFace(c) ? size : size * 0.8f;
+    }
+
+    [Fact]
+    public void Bold_runs_measure_in_the_bold_face_and_each_face_keeps_the_baseline()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var label = Make<Text>("label", canvas.Transform, Vector2.Zero, new(500f, 100f), Vector2.Zero, Vector2.Zero);
+        label.Font = new Font("Two", new TwoFaceMetrics());
+        label.FontSize = 20;
+        label.text = "<b>Ab</b>c 中";
+        var texts = Of(Draw(), DrawCommandKind.Text);
+        Assert.Equal(new[] { "Ab", "c ", "中" }, texts.Select(t => t.Text).ToArray());
+        Assert.Equal("Two Bold", texts[0].FontName);
+        Assert.Equal(30f, texts[1].P0.X, 3);             // two bold glyphs of 15
+        Assert.Equal(50f, texts[2].P0.X, 3);             // then "c " at 10 each
+        float baseline = 100f - 20f;
+        Assert.Equal(baseline + 16f, texts[1].P0.Y, 3);  // Latin face: 0.8 of the size above the baseline
+        Assert.Equal(baseline + 20f, texts[2].P0.Y, 3);  // CJK face: the full size
+    }
+
+    [Fact]
+    public void An_off_toggle_does_not_draw_its_check_mark()
+    {
+        using var h = HeadlessHost.Create();
+        var canvas = MakeCanvas();
+        var box = Make<Image>("box", canvas.Transform, Vector2.Zero, new(40f, 40f), Vector2.Zero, Vector2.Zero);
+        var check = Make<Image>("check", box.Transform, Vector2.Zero, new(20f, 20f), new(10f, 10f), Vector2.Zero);
+        var toggle = box.GameObject.AddComponent<Toggle>();
+        toggle.Graphic = check;
+        Assert.Single(Draw());
+        toggle.isOn = true;
+        Assert.Equal(2, Draw().Length);
+    }
+
     [Fact]
     public void Raw_images_show_their_texture_or_render_target_with_the_uv_rectangle()
     {
