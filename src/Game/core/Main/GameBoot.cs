@@ -19,6 +19,8 @@ public static class GameBoot
     /// <summary>The packaged data, sounds, sprites and templates, and the scene object "PanelParent" with the named-sprite store; returns "PanelParent".</summary>
     public static GameObject InstallContent(EngineHost host)
     {
+        // The sprites paint on other cores while the rest is registered.
+        var painting = Task.Run(PaintedSprites.PaintAll);
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
         SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
         SpriteContent.Register(host.Resources);
@@ -27,6 +29,7 @@ public static class GameBoot
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();
+        painting.Wait();
         icons.sprite_icon = SpriteContent.LoadAll(host.Resources);
         return panelParent;
     }
