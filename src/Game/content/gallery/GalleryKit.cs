@@ -125,7 +125,9 @@ internal static class GalleryKit
     {
         var view = RectTransform.Create(name, parent).At(x, top, width, height);
         var bg = view.GameObject.AddComponent<Image>();
-        bg.Color = new Color(0f, 0f, 0f, 0.18f);
+        // A recessed well with rounded corners; the mask itself is the rectangle.
+        if (UiFactory.Dress(bg, "pill_dark")) bg.Color = new Color(1f, 1f, 1f, 0.55f);
+        else bg.Color = new Color(0f, 0f, 0f, 0.18f);
         view.GameObject.AddComponent<RectMask>();
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = !vertical;
