@@ -7,7 +7,7 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
 {
     /// <summary>Save the last frame here (with <see cref="Frames"/>) and exit.</summary>
     public string? ScreenshotPath { get; init; }
-    /// <summary>A demo to show instead of the game ("glass": the glass look-book; "level", "home", "enter": the play field).</summary>
+    /// <summary>A demo to show instead of the game ("glass": the glass look-book; "ui": the interface gallery; "level", "home", "enter": the play field).</summary>
     public string? Demo { get; init; }
     /// <summary>The big level of <c>--demo level ID</c> (1 when not given).</summary>
     public int DemoLevel { get; init; } = 1;
@@ -60,11 +60,11 @@ public sealed class CommandLineOptions
         Description = "With --frames N: save frame N's game view as a PNG at this path and exit.",
     };
 
-    public static readonly string[] DemoNames = ["glass", "level", "home", "enter"];
+    public static readonly string[] DemoNames = ["glass", "ui", "level", "home", "enter"];
 
     public readonly Option<string[]> Demo = new("--demo")
     {
-        Description = "Show a demo instead of the game: \"glass\" the glass look-book, \"level ID\" a big level played with the mouse, \"home\" the home view, \"enter\" the flight into the level view and back.",
+        Description = "Show a demo instead of the game: \"glass\" the glass look-book, \"ui\" the interface gallery, \"level ID\" a big level played with the mouse, \"home\" the home view, \"enter\" the flight into the level view and back.",
         Arity = new ArgumentArity(1, 2),
         AllowMultipleArgumentsPerToken = true,
     };

@@ -4,6 +4,7 @@ using Ringshot.Desktop.Demo;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game;
+using Ringshot.Game.Content;
 
 namespace Ringshot.Desktop;
 
@@ -41,6 +42,7 @@ public sealed class WindowRunner(RunRequest request)
             // A run with a set number of frames has nobody at the mouse, so the demo fires by itself.
             Game.Content.PlayFieldDemo.Install(host, field, request.DemoLevel, request.Frames is null ? 0f : 0.7f);
         }
+        else if (request.Demo == "ui") UiGallery.Install(host);
         else
         {
             DesktopPlatform.Install(host, request.Ads, request.Language);
