@@ -12,10 +12,13 @@ switch (args.Length > 0 ? args[0] : "frame")
     case "arc-snapshot":
         ArcSnapshot.Run(args.Length > 1 ? args[1] : "arcs.png");
         return 0;
+    case "playfield":
+        PlayFieldBench.Run();
+        return 0;
     case "ui":
         UiBench.Run(drag: !args.Contains("--no-drag"));
         return 0;
     default:
-        Console.Error.WriteLine("usage: Ringshot.Bench frame | geometry | arc-snapshot [file.png] | ui [--no-drag]");
+        Console.Error.WriteLine("usage: Ringshot.Bench frame | geometry | arc-snapshot [file.png] | ui [--no-drag] | playfield");
         return 2;
 }

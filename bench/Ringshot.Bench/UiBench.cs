@@ -5,9 +5,10 @@ using Ringshot.Engine;
 namespace Ringshot.Bench;
 
 /// <summary>
-/// A screen of 200 UI elements (images, labels, buttons, a recycling list being dragged, looping
+/// A screen of 200 UI elements (sliced cards, images, labels, buttons, a radial countdown, a recycling list being dragged, looping
 /// tweens and an animator) and 500 live particles bouncing off a plane: time and bytes allocated
-/// per frame after warm-up, on the headless host, walking what a backend would read to draw.
+/// per frame after warm-up, on the headless host. Each frame includes the UI drawing pass that fills
+/// the 2D draw list, and the bench reads the commands as a backend would before they are dropped.
 /// </summary>
 public static class UiBench
 {
@@ -19,6 +20,14 @@ public static class UiBench
         using var h = HeadlessHost.Create(1f / 60f);
         var (elements, list) = BuildScreen();
         var ps = BuildParticles();
+        int commands = 0;
+        float drawn = 0f;
+        // After the UI's drawing pass, before the backend drops the list.
+        h.Host.AddSystem(FramePhase.EndOfFrame, () =>
+        {
+            commands = DrawList2D.Current.Count;
+            foreach (ref readonly var c in DrawList2D.Current.Commands) drawn += c.P0.X * 1e-6f + c.Color.A;
+        });
 
         // Drag the list up and down the whole time, so pointer routing and recycling run every frame.
         var listCenter = RectTransformUtility.ScreenCenter(list);
@@ -52,7 +61,8 @@ public static class UiBench
         double bytesPerFrame = (bytes1 - bytes0) / (double)MeasuredFrames;
         Console.WriteLine($"ui bench: {elements} UI elements ({UiSystem.DrawList.Count} drawn), {ps.ParticleCount} live particles, {Tweens.ActiveCount} tweens");
         Console.WriteLine($"  {MeasuredFrames} frames after {WarmupFrames} warm-up: {msPerFrame:F4} ms/frame, {bytesPerFrame:F1} bytes allocated/frame, gen0 collections {gc1 - gc0}");
-        Console.WriteLine($"  (checksum {sink:F0})");
+        Console.WriteLine($"  2D draw list: {commands} commands per frame ({UiRenderer.LastCommandCount} from the UI)");
+        Console.WriteLine($"  (checksum {sink + drawn:F0})");
     }
 
     /// <summary>What a renderer reads each frame: the draw list, text layouts and particles.</summary>
@@ -79,13 +89,17 @@ public static class UiBench
         canvasGo.AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
         var root = canvasGo.Transform;
         int count = 0;
+        var cardSprite = new Sprite("card", new Texture2D(32, 32), border: new Vector4(8f, 8f, 8f, 8f));
 
         // A grid of cards with an icon and a label each: 40 × 3 = 120 elements.
         for (int i = 0; i < 40; i++)
         {
             var card = RectTransform.Create("card" + i, root);
             card.Place(new Vector2(0f, 1f), new Vector2(120f, 60f), new Vector2(20f + (i % 4) * 135f, -20f - (i / 4) * 70f), new Vector2(0f, 1f));
-            card.GameObject.AddComponent<Image>().Color = new Color(0.04f, 0.06f, 0.12f, 0.85f);
+            var cardImage = card.GameObject.AddComponent<Image>();
+            cardImage.Color = new Color(0.04f, 0.06f, 0.12f, 0.85f);
+            cardImage.Sprite = cardSprite;
+            cardImage.Type = Image.ImageType.Sliced;
             var icon = RectTransform.Create("icon", card.Transform);
             icon.Place(new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
             icon.GameObject.AddComponent<Image>().Color = new Color(1f, 0.76f, 0.14f, 1f);
@@ -140,7 +154,11 @@ public static class UiBench
         // An animator pulsing a badge, and a slider filled by a looping tween.
         var badge = RectTransform.Create("badge", root);
         badge.Place(new Vector2(1f, 1f), new Vector2(40f, 40f), new Vector2(-30f, -30f));
-        badge.GameObject.AddComponent<Image>().Color = new Color(1f, 0.3f, 0.3f, 1f);
+        var badgeImage = badge.GameObject.AddComponent<Image>();
+        badgeImage.Color = new Color(1f, 0.3f, 0.3f, 1f);
+        badgeImage.Type = Image.ImageType.Filled;
+        badgeImage.Method = Image.FillMethod.Radial360;
+        badgeImage.DOFillAmount(0f, 1.5f).SetLoops(-1, LoopType.Yoyo);
         var clip = new AnimationClip("pulse", 1f, loop: true);
         clip.AddTrack("", AnimProperty.Scale).Key(0f, Vector3.One).Key(0.5f, new Vector3(1.3f), Ease.OutSine).Key(1f, Vector3.One, Ease.InSine);
         clip.AddTrack("", AnimProperty.Alpha).Key(0f, 1f).Key(0.5f, 0.6f).Key(1f, 1f);

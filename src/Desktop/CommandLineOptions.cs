@@ -7,8 +7,10 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
 {
     /// <summary>Save the last frame here (with <see cref="Frames"/>) and exit.</summary>
     public string? ScreenshotPath { get; init; }
-    /// <summary>A demo to show instead of the game ("glass": the glass look-book).</summary>
+    /// <summary>A demo to show instead of the game ("glass": the glass look-book; "ui": the interface gallery; "level", "home", "enter": the play field).</summary>
     public string? Demo { get; init; }
+    /// <summary>The big level of <c>--demo level ID</c> (1 when not given).</summary>
+    public int DemoLevel { get; init; } = 1;
     public string? Look { get; init; }
     public int? Sky { get; init; }
     public string Quality { get; init; } = "high";
@@ -58,9 +60,13 @@ public sealed class CommandLineOptions
         Description = "With --frames N: save frame N's game view as a PNG at this path and exit.",
     };
 
-    public readonly Option<string?> Demo = new("--demo")
+    public static readonly string[] DemoNames = ["glass", "ui", "level", "home", "enter"];
+
+    public readonly Option<string[]> Demo = new("--demo")
     {
-        Description = "Show a demo instead of the game: \"glass\" is the glass look-book.",
+        Description = "Show a demo instead of the game: \"glass\" the glass look-book, \"ui\" the interface gallery, \"level ID\" a big level played with the mouse, \"home\" the home view, \"enter\" the flight into the level view and back.",
+        Arity = new ArgumentArity(1, 2),
+        AllowMultipleArgumentsPerToken = true,
     };
 
     public readonly Option<string?> Look = new("--look")
@@ -131,7 +137,11 @@ public sealed class CommandLineOptions
         });
         Demo.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string?>() is { } d && d != "glass") r.AddError("--demo knows only \"glass\".");
+            var v = r.GetValueOrDefault<string[]?>();
+            if (v is null || v.Length == 0) return;
+            if (!DemoNames.Contains(v[0])) r.AddError("--demo is one of: " + string.Join(", ", DemoNames) + ".");
+            else if (v.Length == 2 && (v[0] != "level" || !int.TryParse(v[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int id) || id < 1))
+                r.AddError("--demo takes a level id (1 or more) only after \"level\".");
         });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
@@ -148,7 +158,8 @@ public sealed class CommandLineOptions
                 parse.GetValue(Lang))
             {
                 ScreenshotPath = parse.GetValue(Screenshot),
-                Demo = parse.GetValue(Demo),
+                Demo = parse.GetValue(Demo) is { Length: > 0 } demo ? demo[0] : null,
+                DemoLevel = parse.GetValue(Demo) is { Length: 2 } withLevel ? int.Parse(withLevel[1], System.Globalization.CultureInfo.InvariantCulture) : 1,
                 Look = parse.GetValue(Look),
                 Sky = parse.GetValue(Sky),
                 Quality = parse.GetValue(Quality) ?? "high",

@@ -26,8 +26,12 @@ public sealed class GameRunner(RunRequest request)
             LogToConsole = true,
             RethrowExceptions = false,
         });
-        DesktopPlatform.Install(host, request.Ads, request.Language);
-        GameBoot.Install(host);
+        if (request.Demo == "ui") Game.Content.UiGallery.Install(host);
+        else
+        {
+            DesktopPlatform.Install(host, request.Ads, request.Language);
+            GameBoot.Install(host);
+        }
         host.Step(frames);
         var wall = Stopwatch.GetElapsedTime(started);
         int objects = CountObjects(host.Scene);

@@ -4,6 +4,7 @@ using Ringshot.Desktop.Demo;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game;
+using Ringshot.Game.Content;
 
 namespace Ringshot.Desktop;
 
@@ -35,6 +36,13 @@ public sealed class WindowRunner(RunRequest request)
 
         LookBook? book = null;
         if (request.Demo == "glass") book = LookBookScene.Install(host, LookBookOptionsFrom(request));
+        else if (PlayFieldDemoMode(request.Demo) is { } field)
+        {
+            DesktopPlatform.Install(host, request.Ads, request.Language);
+            // A run with a set number of frames has nobody at the mouse, so the demo fires by itself.
+            Game.Content.PlayFieldDemo.Install(host, field, request.DemoLevel, request.Frames is null ? 0f : 0.7f);
+        }
+        else if (request.Demo == "ui") UiGallery.Install(host);
         else
         {
             DesktopPlatform.Install(host, request.Ads, request.Language);
@@ -73,6 +81,14 @@ public sealed class WindowRunner(RunRequest request)
         host.Run();
         return 0;
     }
+
+    private static Game.Content.PlayFieldDemoMode? PlayFieldDemoMode(string? demo) => demo switch
+    {
+        "level" => Game.Content.PlayFieldDemoMode.Level,
+        "home" => Game.Content.PlayFieldDemoMode.Home,
+        "enter" => Game.Content.PlayFieldDemoMode.Enter,
+        _ => null,
+    };
 
     private static LookBookOptions LookBookOptionsFrom(RunRequest r)
     {

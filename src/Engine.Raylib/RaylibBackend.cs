@@ -49,6 +49,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     private SceneRenderer? _scene;
     private Overlay2D? _overlay;
     private FontSet? _fonts;
+    private RaylibFontMetrics? _metrics;
     private readonly HashSet<int> _wantedCodepoints = new();
     private AudioMixer? _mixer;
     private bool _audioReady;
@@ -113,6 +114,9 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _overlay = new Overlay2D(_textures, _bindings, Fonts, blur);
         Screen.Set(_window.View.Width, _window.View.Height);
         TextMeasure.Measurer = Measure;
+        // The UI lays text out with the fonts it is drawn with.
+        _metrics = new RaylibFontMetrics(Fonts);
+        Engine.Font.Builtin.Metrics = _metrics;
         Log.Info($"backend ready in {sinceStart.ElapsedMilliseconds} ms ({compiled} shader programs)");
     }
 
@@ -186,6 +190,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     {
         if (_window is null) return;
         if (TextMeasure.Measurer == Measure) TextMeasure.Measurer = null;
+        if (_metrics is not null && Engine.Font.Builtin.Metrics == _metrics) Engine.Font.Builtin.Metrics = BuiltinFontMetrics.Instance;
         _overlay?.Dispose();
         _scene?.Dispose();
         _bloom?.Dispose();
@@ -209,6 +214,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
             var old = _fonts!;
             _fonts = FontSet.Load(_wantedCodepoints.Concat(old.Codepoints), options.FontAtlasSize);
             old.Dispose();
+            FontsReloaded();
         }
         bool bold = fontName.Contains("bold", StringComparison.OrdinalIgnoreCase);
         return RL.MeasureTextEx(_fonts!.For(text, bold), text, size, size * 0.02f);
@@ -246,6 +252,15 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         var old = _fonts!;
         _fonts = FontSet.Load(_wantedCodepoints.Concat(old.Codepoints), options.FontAtlasSize);
         old.Dispose();
+        FontsReloaded();
+    }
+
+    // New glyphs may measure differently from the stand-ins measured before: texts lay out again.
+    private void FontsReloaded()
+    {
+        if (_metrics is null) return;
+        _metrics.Reset();
+        Engine.Font.Builtin.Metrics = _metrics;
     }
 
     private void AddCodepoints(string text)

@@ -66,8 +66,13 @@ public sealed class FontSet : IDisposable
     /// <summary>Whether every character of <paramref name="text"/> has a glyph (white space aside).</summary>
     public bool Covers(string text)
     {
-        foreach (var c in EnumerateCodepoints(text))
+        // Runs for every text drawn each frame, so it walks the string without an iterator.
+        for (int i = 0; i < text.Length; i++)
+        {
+            int c = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) c = char.ConvertToUtf32(text[i], text[++i]);
             if (c > 0x20 && !_codepoints.Contains(c)) return false;
+        }
         return true;
     }
 
@@ -75,8 +80,17 @@ public sealed class FontSet : IDisposable
     public IEnumerable<int> Missing(string text) => EnumerateCodepoints(text).Where(c => c > 0x20 && !_codepoints.Contains(c));
 
     /// <summary>The CJK font when the text has any CJK character, else the Latin one.</summary>
-    public Font For(string text, bool bold = false) =>
-        EnumerateCodepoints(text).Any(IsCjk) ? Cjk : bold ? LatinBold : Latin;
+    public Font For(string text, bool bold = false)
+    {
+        // The same split the UI measures with (FontFaces), without an iterator per drawn text.
+        for (int i = 0; i < text.Length; i++)
+        {
+            int c = text[i];
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) c = char.ConvertToUtf32(text[i], text[++i]);
+            if (FontFaces.UsesCjkFace(c)) return Cjk;
+        }
+        return bold ? LatinBold : Latin;
+    }
 
     public void Dispose()
     {
@@ -158,7 +172,4 @@ public sealed class FontSet : IDisposable
             }
         }
     }
-
-    private static bool IsCjk(int c) =>
-        c is >= 0x2E80 and <= 0x9FFF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FA1F;
 }

@@ -86,6 +86,13 @@ public sealed class DrawList2D
         _commands[_count - 1].RenderTexture = texture;
     }
 
+    /// <summary>A quad with four corners showing what a camera drew into a render texture.</summary>
+    public void RenderTextureQuad(Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, RenderTexture texture, Color color, Rect? uv = null, Material? material = null)
+    {
+        Quad(bl, tl, tr, br, color, null, uv, material);
+        _commands[_count - 1].RenderTexture = texture;
+    }
+
     /// <summary>A run of text; <paramref name="position"/> is the top-left corner of its first line.</summary>
     public void Text(string text, Vector2 position, string fontName, float fontSize, Color color)
     {

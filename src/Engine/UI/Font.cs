@@ -5,10 +5,19 @@ public interface IFontMetrics
 {
     /// <summary>Horizontal advance of one code point.</summary>
     float Advance(int codePoint, float size);
+
+    /// <summary>Horizontal advance of one code point in the bold face when <paramref name="bold"/> (where there is one).</summary>
+    float Advance(int codePoint, float size, bool bold) => Advance(codePoint, size);
     /// <summary>Distance from the top of a line to the baseline.</summary>
     float Ascent(float size);
     /// <summary>Distance between baselines of two lines at line spacing 1.</summary>
     float LineHeight(float size);
+
+    /// <summary>
+    /// Distance from the top of where the face drawing <paramref name="codePoint"/> puts its glyphs to
+    /// the baseline (faces differ), so stretches in different faces share one baseline.
+    /// </summary>
+    float FaceAscent(int codePoint, float size) => Ascent(size);
 }
 
 /// <summary>
@@ -47,8 +56,12 @@ public sealed class Font(string name, IFontMetrics? metrics = null)
     public const string ResourcePrefix = "Font/";
 
     private static Font? s_builtin;
+    private string? _boldName;
 
     public string Name { get; } = name;
+
+    /// <summary>The name bold runs are drawn with; backends pick their bold face by the word "Bold".</summary>
+    public string BoldName => _boldName ??= Name + " Bold";
     private IFontMetrics _metrics = metrics ?? BuiltinFontMetrics.Instance;
 
     /// <summary>The measurements; the backend replaces the built-in ones once the real font is loaded.</summary>

@@ -21,6 +21,7 @@ public sealed class TextLayout
     private readonly List<Style> _styles = new();
     private readonly List<Style> _stack = new();
     private float[] _advances = new float[16];
+    private readonly Dictionary<(int Start, int Length), string> _slices = new();
 
     public string Plain { get; private set; } = "";
     public IReadOnlyList<TextRun> Runs => _runs;
@@ -79,14 +80,17 @@ public sealed class TextLayout
             plain.Append(ch);
             styles.Add(cur);
         }
-        // An untouched text is its own plain form: no new string.
-        Plain = stripped ? plain.ToString() : text;
+        // An untouched text is its own plain form, and an unchanged one keeps its string: no new string.
+        string old = Plain;
+        if (!stripped) Plain = text;
+        else if (!plain.Equals(old.AsSpan())) Plain = plain.ToString();
+        if (!ReferenceEquals(old, Plain)) _slices.Clear();
 
         // Break into lines: at '\n', and when wrapping at the last space or between wide characters.
         int n = Plain.Length;
         if (_advances.Length < n) _advances = new float[Math.Max(n, _advances.Length * 2)];
         var advances = _advances;
-        for (int i = 0; i < n; i++) advances[i] = Plain[i] == '\n' ? 0f : metrics.Advance(Plain[i], styles[i].Size);
+        for (int i = 0; i < n; i++) advances[i] = Plain[i] == '\n' ? 0f : metrics.Advance(Plain[i], styles[i].Size, styles[i].Bold);
 
         float y = 0f;
         int lineStart = 0;
@@ -154,6 +158,19 @@ public sealed class TextLayout
             if (next > n) break;
         }
         Height = -y;
+    }
+
+    /// <summary>
+    /// Characters [start, start + length) of <see cref="Plain"/> as a string, kept until the plain
+    /// text changes, so drawing the same runs every frame makes no new strings.
+    /// </summary>
+    public string Slice(int start, int length)
+    {
+        if (start == 0 && length == Plain.Length) return Plain;
+        if (_slices.TryGetValue((start, length), out var s)) return s;
+        s = Plain.Substring(start, length);
+        _slices[(start, length)] = s;
+        return s;
     }
 
     private static bool Same(Style a, Style b) => a.Color == b.Color && a.Size == b.Size && a.Bold == b.Bold;

@@ -9,7 +9,13 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public UIEvent<bool> onValueChanged { get; } = new();
 
     /// <summary>The check mark, shown while on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set { _graphic = value; UpdateGraphic(); }
+    }
+
+    private Graphic? _graphic;
 
     public ToggleGroup? Group
     {

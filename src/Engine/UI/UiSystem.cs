@@ -52,6 +52,7 @@ public static class UiSystem
         if (host is null) return;
         host.AddSystem(FramePhase.BeginFrame, EventSystem.Tick);
         host.AddSystem(FramePhase.LateSystems, Tick);
+        host.AddSystem(FramePhase.EndOfFrame, UiRenderer.Tick);
         EventSystem.Reset();
     }
 

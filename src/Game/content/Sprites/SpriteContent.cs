@@ -5,7 +5,7 @@ namespace Ringshot.Game.Content.Sprites;
 
 /// <summary>
 /// Puts every painted sprite into the resources under "Sprites/{name}". Each is painted on its first
-/// load, at twice the reference size (two pixels per reference unit).
+/// load (once per process), at twice the reference size (two pixels per reference unit).
 /// </summary>
 public static class SpriteContent
 {
@@ -18,8 +18,19 @@ public static class SpriteContent
         foreach (var name in SpriteCatalog.Names)
         {
             var n = name;
-            resources.RegisterFactory(PathOf(n), () => ToSprite(SpriteCatalog.Paint(n)));
+            resources.RegisterFactory(PathOf(n), () => ToSprite(PaintedSprites.Get(n)));
         }
+    }
+
+    /// <summary>Every painted sprite, in catalogue order, as loaded from <paramref name="resources"/> (painted in parallel first).</summary>
+    public static Sprite[] LoadAll(ResourceRegistry resources)
+    {
+        PaintedSprites.PaintAll();
+        var names = SpriteCatalog.Names;
+        var sprites = new List<Sprite>(names.Count);
+        foreach (var name in names)
+            if (resources.Load<Sprite>(PathOf(name)) is { } s) sprites.Add(s);
+        return [.. sprites];
     }
 
     public static Sprite? ToSprite(PaintedSprite? p)

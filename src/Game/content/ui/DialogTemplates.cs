@@ -71,8 +71,11 @@ public static class DialogTemplates
         var bg = rt.GameObject.AddComponent<Image>();
         bg.RaycastTarget = false;
         alert.img_bg = bg;
-        alert.color_from = UiFactory.PanelGlass;
-        alert.color_end = UiFactory.PanelGlass with { A = 0f };
+        // The painted pill is dark glass already; it is shown untinted and fades out.
+        var glass = UiFactory.Dress(bg, "pill_dark") ? Color.White : UiFactory.PanelGlass;
+        alert.color_from = glass;
+        alert.color_end = glass with { A = 0f };
+        bg.Color = glass;
         var text = UiFactory.Label("text_item", rt.Transform, "", 24);
         text.Color = new Color(1f, 1f, 1f, 0.92f);
         text.RectTransform.OffsetMin = new Vector2(20f, 0f);
@@ -87,7 +90,15 @@ public static class DialogTemplates
         var panel = root.GameObject.AddComponent<UILoadingPanel>();
         panel.panel_name = PanelName.Loading;
         UiFactory.Blocker("mask", root.Transform, new Color(0f, 0f, 0f, 0.6f));
+        var track = UiFactory.Image("track", root.Transform, new Color(1f, 1f, 1f, 0.15f), new Vector2(0.5f, 0.5f), new Vector2(72f, 72f), new Vector2(0f, 30f));
+        if (UiFactory.Sprite("ring_track") is { } trackSprite) track.Sprite = trackSprite;
+        else track.GameObject.SetActive(false);
         var ring = UiFactory.Image("spinner", root.Transform, UiFactory.Accent, new Vector2(0.5f, 0.5f), new Vector2(72f, 72f), new Vector2(0f, 30f));
+        if (UiFactory.Sprite("ring_fill") is { } ringSprite)
+        {
+            ring.Sprite = ringSprite;
+            ring.Color = Color.White;
+        }
         ring.Type = Image.ImageType.Filled;
         ring.Method = Image.FillMethod.Radial360;
         ring.FillAmount = 0.75f;

@@ -1,9 +1,14 @@
 using System.Numerics;
 using Ringshot.Engine;
+using SpriteContent = Ringshot.Game.Content.Sprites.SpriteContent;
 
 namespace Ringshot.Game.Content;
 
-/// <summary>Small builders for UI made in code, in the game's palette.</summary>
+/// <summary>
+/// Small builders for UI made in code, in the game's palette. They dress themselves with the painted
+/// sprites ("Sprites/panel_bg", "Sprites/btn_primary_{theme}", ...) when those are registered, and
+/// fall back to flat colours when they are not.
+/// </summary>
 public static class UiFactory
 {
     public static readonly Color PanelGlass = Color.FromBytes(0x0B, 0x10, 0x20, 217);
@@ -45,13 +50,28 @@ public static class UiFactory
         return img;
     }
 
-    /// <summary>A glass card: a faint light frame with the dark glass inside it.</summary>
+    /// <summary>The painted sprite of that name, or null when sprites are not registered.</summary>
+    public static Sprite? Sprite(string name) => Resources.Load<Sprite>(SpriteContent.PathOf(name));
+
+    /// <summary>Shows a painted sprite on <paramref name="image"/> (sliced when it has borders) when there is one; true when it did.</summary>
+    public static bool Dress(Image image, string spriteName)
+    {
+        if (Sprite(spriteName) is not { } sprite) return false;
+        image.Sprite = sprite;
+        image.Type = sprite.IsSliced ? Engine.Image.ImageType.Sliced : Engine.Image.ImageType.Simple;
+        image.Color = Color.White;
+        return true;
+    }
+
+    /// <summary>A glass card: dark glass with a faint light frame; returns the inside to put content in.</summary>
     public static RectTransform Card(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var frame = Image(name, parent, PanelBorder, new Vector2(0.5f, 0.5f), size + new Vector2(4f, 4f), position, raycast: true);
         var inner = RectTransform.CreateStretched("glass", frame.Transform);
         inner.OffsetMin = new Vector2(2f, 2f);
         inner.OffsetMax = new Vector2(-2f, -2f);
+        // The painted panel carries its own border, so the frame disappears into it.
+        if (Dress(frame, "panel_bg")) return inner;
         inner.GameObject.AddComponent<Image>().Color = PanelGlass;
         return inner;
     }
@@ -68,10 +88,14 @@ public static class UiFactory
         return t;
     }
 
-    /// <summary>A pill button (primary filled, secondary darker) at least 64 units tall, with a centred label.</summary>
-    public static Button Button(string name, Transform parent, string label, Vector2 size, Vector2 position, bool primary = true)
+    /// <summary>
+    /// A pill button at least 64 units tall with a centred label: primary ones glow in the theme's
+    /// colour (<paramref name="theme"/> 0..3), secondary ones are outlined dark glass.
+    /// </summary>
+    public static Button Button(string name, Transform parent, string label, Vector2 size, Vector2 position, bool primary = true, int theme = 0)
     {
         var img = Image(name, parent, primary ? Accent : Secondary, new Vector2(0.5f, 0.5f), new Vector2(size.X, MathF.Max(64f, size.Y)), position, raycast: true);
+        Dress(img, primary ? $"btn_primary_{theme & 3}" : "btn_secondary");
         var button = img.GameObject.AddComponent<Button>();
         button.TargetGraphic = img;
         Label("Text", img.Transform, label, 26);

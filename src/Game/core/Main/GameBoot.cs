@@ -9,15 +9,28 @@ public static class GameBoot
 {
     public static GameObject Install(EngineHost host)
     {
+        InstallContent(host);
+        var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
+        GameObject.DontDestroyOnLoad(main);
+        main.AddComponent<MainMono>();
+        return main;
+    }
+
+    /// <summary>The packaged data, sounds, sprites and templates, and the scene object "PanelParent" with the named-sprite store; returns "PanelParent".</summary>
+    public static GameObject InstallContent(EngineHost host)
+    {
+        // The sprites paint on other cores while the rest is registered.
+        var painting = Task.Run(PaintedSprites.PaintAll);
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
         SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
         SpriteContent.Register(host.Resources);
         ArcTemplates.Register(host.Resources);
         Content.DialogTemplates.Register(host.Resources);
-        if (GameObject.Find(UIPanelManager.PanelParentName) is null) UIRoot.Create();
-        var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
-        GameObject.DontDestroyOnLoad(main);
-        main.AddComponent<MainMono>();
-        return main;
+        var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
+        // The scene's named-sprite store holds every painted sprite.
+        var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();
+        painting.Wait();
+        icons.sprite_icon = SpriteContent.LoadAll(host.Resources);
+        return panelParent;
     }
 }

@@ -1,0 +1,54 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>The steps of the center-break animation; the animation's events call them in its own rhythm.</summary>
+public sealed class CenterBreak : Behaviour
+{
+    public string sound_explode = "break_center";
+    public GameObject? eff_NomalCenter;
+
+    public static event Action? eventCloseGameUI;
+    public static event Action? eventCenterBreakEnd;
+
+    internal static void ClearEvents()
+    {
+        eventCloseGameUI = null;
+        eventCenterBreakEnd = null;
+    }
+
+    public void ClearCircle()
+    {
+        var control = NewCircleControl.instance;
+        bool gold = control.CurIsGoldCenter();
+        SoundManager.instance.PlayEffectOneShot(PathE.toSoundPath(sound_explode), SoundLayer.SoundOnce);
+        control.ClearCircle();
+        eventCloseGameUI?.Invoke();
+        if (!gold)
+        {
+            eff_NomalCenter?.SetActive(true);
+            return;
+        }
+        eff_NomalCenter?.SetActive(false);
+        var obj = C3SegmentPool.instance.GetGoldEffectObject();
+        if (obj is null) return;
+        CommonFunc.ResetParent(obj, GameScreenLink.PanelParent);
+        obj.SetActive(true);
+        var from = eff_NomalCenter?.Transform.Parent ?? Transform;
+        obj.GetComponent<IGoldBreakEffect>()?.SetValue(from, 100, true);
+    }
+
+    public void PlayBodong() => C3CameraControl.instance.PlayBodong(NewCircleControl.instance.CurCenterPathItem?.centergrid);
+
+    public void PlayHuifu()
+    {
+        C3CameraControl.instance.PlayToIdle(NewCircleControl.instance.CurCenterPathItem?.centergrid);
+        NewCircleControl.instance.CenterPlayEnd();
+    }
+
+    public void PlayCreateGrid() => NewCircleControl.instance.CurCenterPathItem?.Dissolve?.PlayClose();
+
+    public void PlayWin() => eventCenterBreakEnd?.Invoke();
+
+    public void CloseUI() { }
+}

@@ -1,0 +1,96 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>One ball: flies straight until it strikes something once, wears the ball skin's model and shows a burst when it bounces.</summary>
+public sealed class C3Ball : Behaviour
+{
+    public PropBreakType balltype;
+    public bool iscollision;
+    public GameObject? obj_ball;
+    public Transform? trans_skinparent;
+    private Rigidbody? _ballrigidbody;
+    public Collider? ballCollider;
+    public GameObject?[] obj_boom_false = [];
+    public GameObject?[] obj_boom_true = [];
+
+    public Rigidbody? BallRigidBody => _ballrigidbody ??= GetComponent<Rigidbody>();
+
+    public bool IsCollision() => iscollision;
+
+    public void SetCollision()
+    {
+        iscollision = true;
+        if (ballCollider is not null) ballCollider.Enabled = false;
+    }
+
+    public void ResetCollision()
+    {
+        iscollision = false;
+        if (ballCollider is not null) ballCollider.Enabled = true;
+    }
+
+    protected override void OnEnable() => ResetCollision();
+
+    protected override void OnDisable()
+    {
+        if (BallRigidBody is { } body)
+        {
+            body.Velocity = System.Numerics.Vector3.Zero;
+            body.IsKinematic = true;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var obj = collision.GameObject;
+        if (obj.Name.Contains("ball")) return;
+        if (iscollision) return;
+        var arc = obj.GetComponentInParent<ArcItem>();
+        if (arc is not null)
+        {
+            arc.CollisionEnter(GameObject);
+            return;
+        }
+        if (obj.GetComponentInParent<IPropCube>() is not null) return;
+        C3PlayerControl.instance.CloseBall(this, obj);
+    }
+
+    /// <summary>Gives the ball the model of a ball skin; the model is made again only when the skin changes.</summary>
+    public void SetColor(BulletSkinValue? skinval)
+    {
+        if (skinval is null) return;
+        if (obj_ball is not null && obj_ball.Name != skinval.res)
+        {
+            GameObject.Destroy(obj_ball);
+            obj_ball = null;
+        }
+        if (obj_ball is not null) return;
+        var template = Resources.Load<GameObject>(string.Format("effect/{0}_distance", skinval.res));
+        if (template is null) return;
+        obj_ball = GameObject.Instantiate(template, trans_skinparent ?? Transform);
+        CommonFunc.ResetParent(obj_ball, trans_skinparent ?? Transform);
+        obj_ball.Name = skinval.res;
+        int layer = Layers.NameToLayer("ball");
+        if (layer >= 0) CommonFunc.SetLayer(obj_ball.Transform, layer);
+        obj_ball.GetComponent<IBulletEffect>()?.SetEffectState(true, true, 0);
+    }
+
+    /// <summary>The bounce burst of a refused hit (true) or the normal look (false).</summary>
+    public void PlayBoom(bool isboom)
+    {
+        foreach (var o in obj_boom_false) o?.SetActive(!isboom);
+        foreach (var o in obj_boom_true) o?.SetActive(isboom);
+        if (!isboom) return;
+        var skin = ConfigControl.instance.BulletConf.GetValueById(PlayerData.instance.GetSkinBullet());
+        if (skin is null) return;
+        var template = Resources.Load<GameObject>(string.Format("effect/{0}", skin.resboom));
+        if (template is null) return;
+        var burst = GameObject.Instantiate(template);
+        burst.Transform.Position = Transform.Position;
+        burst.Transform.SetParent(NewCircleControl.instance.Transform.Parent, true);
+    }
+
+    /// <summary>The ball's look component, on its skin model.</summary>
+    public IBulletEffect? Effect => obj_ball?.GetComponent<IBulletEffect>();
+}

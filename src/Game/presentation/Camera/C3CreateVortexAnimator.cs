@@ -1,0 +1,13 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>Events of the ring-creation vortex clip.</summary>
+public sealed class C3CreateVortexAnimator : Behaviour
+{
+    public void OpenCircle() => NewCircleControl.instance.OpenAllCircle();
+
+    public void CloseEffect() => NewCircleControl.instance.CloseCreateEffect();
+
+    public void OpenEffectGrid() => Log.Error("打开网格特效");
+}
