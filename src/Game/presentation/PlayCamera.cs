@@ -5,5 +5,5 @@ namespace Ringshot.Game;
 /// <summary>The camera that sees the play field, for turning 3D points into screen points.</summary>
 public static class PlayCamera
 {
-    public static Camera? Current => Camera.Main;
+    public static Camera? Current => C3CameraControl.HasInstance ? C3CameraControl.instance.camera3d : Camera.Main;
 }

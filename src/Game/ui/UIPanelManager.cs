@@ -114,6 +114,10 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
         if (panel is UITips tips) tips.OnOpenTipsPanel(ttype, func, content);
     }
 
+    /// <summary>True when the build has a template for the panel.</summary>
+    public bool HasTemplate(PanelName pname) =>
+        Engine.Resources.Registry.Contains(string.Format(System.Globalization.CultureInfo.InvariantCulture, PrefabPath, pname));
+
     public bool PanelIsOpen(PanelName pname)
     {
         foreach (var p in openpanels)

@@ -51,7 +51,11 @@ public sealed partial class NewGamePanel : BasePanel
 
     private static void UpdateNeedAd() => _endCount = (_endCount + 1) % 2;
 
-    private static void RaiseGamePause(bool state) => eventGamePause?.Invoke(state);
+    private static void RaiseGamePause(bool state)
+    {
+        eventGamePause?.Invoke(state);
+        GameScreenLink.RaiseGamePause(state);
+    }
     private static void RaiseAddBtnState(bool state) => eventUpdateAddBtnState?.Invoke(state);
     private static void RaiseClearData() => eventClearData?.Invoke();
     private static void RaiseGameGoldState(bool state) => eventUpdateGameGoldState?.Invoke(state);

@@ -61,6 +61,20 @@ public sealed partial class GameScore : Behaviour
         }
     }
 
+    protected override void OnEnable()
+    {
+        ArcItem.eventBreakGlass += OnBreakGlass;
+        CenterItem.eventBreakCenter += OnBreakGlass;
+        NewCircleControl.eventContinueHit += OnContinueHit;
+    }
+
+    protected override void OnDisable()
+    {
+        ArcItem.eventBreakGlass -= OnBreakGlass;
+        CenterItem.eventBreakCenter -= OnBreakGlass;
+        NewCircleControl.eventContinueHit -= OnContinueHit;
+    }
+
     protected override void Start()
     {
         if (ritem is null) return;

@@ -25,6 +25,27 @@ public sealed partial class GameTips : Behaviour
     public Sprite? spr_bullet { get; set; }
     public RectTransform? rectTrans { get; set; }
 
+    protected override void OnEnable()
+    {
+        NewCircleControl.eventContinueHit += ShowHit;
+        ArcItem.eventHitGold += ShowGold;
+        ArcItem.eventHitBullet += ShowBullet;
+        ArcItem.eventHitEnergy += ShowEnergy;
+        CenterItem.eventHitEnergy += ShowEnergy;
+    }
+
+    protected override void OnDisable()
+    {
+        NewCircleControl.eventContinueHit -= ShowHit;
+        ArcItem.eventHitGold -= ShowGold;
+        ArcItem.eventHitBullet -= ShowBullet;
+        ArcItem.eventHitEnergy -= ShowEnergy;
+        CenterItem.eventHitEnergy -= ShowEnergy;
+    }
+
+    private void ShowGold(GameObject marker, string text) => ShowColorTip(marker, text, gold: true);
+    private void ShowBullet(GameObject marker, string text) => ShowColorTip(marker, text, gold: false);
+
     protected override void Start()
     {
         rectTrans ??= GetComponent<RectTransform>();

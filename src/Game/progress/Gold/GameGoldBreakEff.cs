@@ -8,7 +8,7 @@ namespace Ringshot.Game;
 /// A gold burst in a level: pieces of gold spring out from broken gold (an arc, a cube, a center),
 /// then fly to the gold counter. The object comes from the pool and goes back on its own.
 /// </summary>
-public sealed class GameGoldBreakEff : Behaviour
+public sealed class GameGoldBreakEff : Behaviour, IGoldBreakEffect
 {
     public const string ClipPath = "Prefab/clip_{0}";
     public const int CenterSoundCount = 3;

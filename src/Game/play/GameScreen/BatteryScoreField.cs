@@ -1,0 +1,10 @@
+namespace Ringshot.Game;
+
+/// <summary>The score keeper's view of the battery and the level controller.</summary>
+public sealed class BatteryScoreField : IScoreField
+{
+    public int GetBallNum() => C3PlayerControl.instance.GetBallNum();
+    public void UpdateBulletNum(int num) => C3PlayerControl.instance.UpdateBulletNum(num);
+    public void ClearBallNum() => C3PlayerControl.instance.ClearBallNum();
+    public bool IsGamePlay() => NewCircleControl.instance.IsGamePlay();
+}

@@ -1,0 +1,405 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// The game screen: the heads-up display of play and the owner of a big level's course. It starts the
+/// big level, moves on after each broken center, saves a won big level and shows the win view with the
+/// ball-to-score conversion, and shows the fail view (with one continue per big level) when the balls run out.
+/// </summary>
+public sealed partial class NewGamePanel : BasePanel
+{
+    public const int FinishedLevelTextId = 45;
+    public const int LevelTextId = 35;
+    public const int NextGoldCenterTextId = 36;
+    public const int FailAlertTextId = 78;
+    public const int NoLevelTextId = 138;
+    public const int BallsPerSmallLevel = 5;
+    public const float PropCubeAfterMs = 5000f;
+
+    public string sound_enterCircle = "select";
+    public string sound_fail = "fail";
+    public Text? Text_finishedLevel { get; set; }
+    public Text? text_price_replace { get; set; }
+    public GameScore? gameScore { get; set; }
+    public GameObject? obj_rate { get; set; }
+    public GameObject? obj_score { get; set; }
+    public NewLevelValue? levelvalue { get; private set; }
+    public GameObject? obj_Expedite { get; set; }
+    public Animator? animator_gamepanel { get; set; }
+    public GameObject? obj_success { get; set; }
+    public GameObject? obj_fail { get; set; }
+    public Text? text_nextgoldcenter { get; set; }
+    public GameFailAd? adState { get; set; }
+    public GameObject? obj_failTip { get; set; }
+    public int lastMaxScore { get; private set; }
+    public GameObject? obj_btnnext { get; set; }
+    public GameObject? obj_passallTip { get; set; }
+    public Text? text_level { get; set; }
+    public bool isstartTiming { get; private set; }
+    public float curtime { get; private set; }
+    public Text[] text_usetime { get; set; } = [];
+    public Text[] text_bulletnum { get; set; } = [];
+    public Animator? animator_bulletnum { get; set; }
+
+    private Routine? timeRoutine;
+    private bool _propCubeAsked;
+
+    private static NewCircleControl Field => NewCircleControl.instance;
+    private static C3PlayerControl Battery => C3PlayerControl.instance;
+    private static C3CameraControl Rig => C3CameraControl.instance;
+
+    protected override void OnEnable()
+    {
+        GameScreenLink.IsGameScreenOpen = () => IsActiveAndEnabled;
+        C3PlayerControl.eventGameOver += GameLost;
+        CenterItem.eventGameOver += GameWin;
+        NewCircleControl.eventUpdateGameState += UpdateGameState;
+        CenterBreak.eventCenterBreakEnd += CenterBreak_eventCenterBreakEnd;
+        CenterBreak.eventCloseGameUI += CenterBreak_eventCloseGameUI;
+        C3PlayerControl.eventUpdateBullet += UpdateBulletNum;
+        GameADManager.eventAwardVideoCallBack += AwardVideoCallBack;
+        PlayerData.eventUpdateRate += UpdateRate;
+    }
+
+    protected override void OnDisable()
+    {
+        C3PlayerControl.eventGameOver -= GameLost;
+        CenterItem.eventGameOver -= GameWin;
+        NewCircleControl.eventUpdateGameState -= UpdateGameState;
+        CenterBreak.eventCenterBreakEnd -= CenterBreak_eventCenterBreakEnd;
+        CenterBreak.eventCloseGameUI -= CenterBreak_eventCloseGameUI;
+        C3PlayerControl.eventUpdateBullet -= UpdateBulletNum;
+        GameADManager.eventAwardVideoCallBack -= AwardVideoCallBack;
+        PlayerData.eventUpdateRate -= UpdateRate;
+    }
+
+    public override void OnOpenPanel(object[] obj)
+    {
+        base.OnOpenPanel(obj);
+        RaiseAddBtnState(false);
+        UpdateRate();
+        if (text_price_replace is not null) text_price_replace.text = TextNumbers.Text(ConstData.PRICE_REPLACE);
+        int level = obj.Length > 0 && int.TryParse(Convert.ToString(obj[0], CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : PlayerData.instance.GetCurLevelID();
+        ResetData(level);
+        if (obj_score is not null && Screen.Height / (float)Screen.Width > 2f) obj_score.Transform.LocalPosition = new Vector3(0f, -130f, 0f);
+    }
+
+    public override void OnClosePanel(object[] obj)
+    {
+        base.OnClosePanel(obj);
+        RaiseAddBtnState(true);
+        Battery.CloseBallShow();
+        PlayerData.instance.ResetTryOut();
+    }
+
+    /// <summary>Starts (or restarts) big level <paramref name="level"/> at its first small level.</summary>
+    public void ResetData(int level)
+    {
+        failedReviveCount = 0;
+        C3LevelState.instance.ResetData();
+        SetPlaying(level, 0);
+        GameScreenLink.CurBigLevelId = level;
+        if (gameScore is not null)
+        {
+            gameScore.field ??= new BatteryScoreField();
+            gameScore.ClearData();
+        }
+        Battery.ClearBreakGlass();
+        foreach (var t in text_bulletnum) t.text = "";
+        ClearUI();
+        ResetTime();
+        RaiseClearData();
+        SetGamePanel(false);
+        if (Text_finishedLevel is not null) Text_finishedLevel.text = Format(FinishedLevelTextId, curBigLevel);
+
+        levelvalue = ConfigControl.instance.NewLevelConf.GetValueById(curBigLevel);
+        if (levelvalue is null)
+        {
+            UIPanelManager.instance.OpenPanel(PanelName.Alert, [LanguageManager.GetText(NoLevelTextId)]);
+            return;
+        }
+        C3LevelState.instance.UpdateAllLevelNum(levelvalue.AllLevel.Length);
+        UpdateLevelProgress();
+        IniSmallLevel(0);
+    }
+
+    private void IniSmallLevel(int idx)
+    {
+        if (levelvalue is null || idx >= levelvalue.AllLevel.Length) return;
+        var lv = levelvalue.AllLevel[idx];
+        var circle = ConfigControl.instance.SmallLevelConf.GetValueById(lv.LevelID);
+        if (circle is null) Log.Info("没有找到配置表");
+        Field.IniLevel(circle, lv, idx);
+    }
+
+    private static string Format(int textId, object arg) =>
+        string.Format(CultureInfo.InvariantCulture, LanguageManager.GetText(textId), arg);
+
+    public void ClearUI()
+    {
+        RaiseGamePause(false);
+        obj_success?.SetActive(false);
+        obj_fail?.SetActive(false);
+    }
+
+    private void UpdateGameState(bool state)
+    {
+        obj_Expedite?.SetActive(state);
+        isstartTiming = state;
+        if (!state) return;
+        ClearUI();
+        SetGamePanel(true);
+    }
+
+    public void SetGamePanel(bool state)
+    {
+        if (state)
+        {
+            if (animator_gamepanel is { GameObject.ActiveInHierarchy: true } a) a.Play("gamepanel_open");
+            Rig.PlayBorderOpen();
+            Battery.PlayIn();
+            return;
+        }
+        if (animator_gamepanel is { GameObject.ActiveInHierarchy: true } anim)
+        {
+            if (anim.IsInState("gamepanel_idle")) CloseGameGold();
+            else anim.Play("gamepanel_close");
+        }
+        Rig.PlayBorderClose();
+        Battery.PlayOut();
+    }
+
+    /// <summary>Bound to the display animation: the gold counter makes room for play.</summary>
+    public void OpenGameGold() => RaiseGameGoldState(true);
+
+    public void CloseGameGold() => RaiseGameGoldState(false);
+
+    /// <summary>Bound to the end of the opening animation: the tutorial's first steps.</summary>
+    public void OpenEnd()
+    {
+        int[] steps = curBigLevel == 2 && curlevelidx == 1 ? [6, 5, 4, 3, 1, 2, 16] : [6, 5, 4, 3, 1, 2];
+        // Without a tutorial in the build its steps count as seen, so the first shot is not held back.
+        bool tutorial = UIPanelManager.instance.HasTemplate(PanelName.GuidePanel);
+        foreach (var step in steps)
+        {
+            if (tutorial) GameScreenLink.ShowGuide(step);
+            else if (!PlayerData.instance.GetGuideState(step)) PlayerData.instance.SetGuideState(step);
+        }
+    }
+
+    private void GameWin()
+    {
+        if (!Field.IsGamePlay()) return;
+        PlayOnce(sound_enterCircle);
+        Rig.PlayVortexExpedite();
+        Field.SetGamePlay(false);
+        InlandSdkTools.instance.LevelFinish(CurBigLevel, CurLevelIdx);
+        curlevelidx += 1;
+        if (levelvalue is not null && curlevelidx < levelvalue.AllLevel.Length)
+        {
+            Battery.UpdateBulletNum(BallsPerSmallLevel);
+            Field.PlayNext();
+            return;
+        }
+        Field.PlayEnd();
+        Rig.MoveToSettlement();
+        var profile = PlayerData.instance;
+        lastMaxScore = profile.GetLevelState(CurBigLevel).maxscore;
+        int score = (gameScore?.curscore ?? 0) + (gameScore?.BulletScore() ?? 0);
+        profile.SetFinishedLevel(CurBigLevel, (int)MathF.Ceiling(curtime), score, 1);
+        profile.UpdateAllBullet();
+    }
+
+    private void CenterBreak_eventCenterBreakEnd()
+    {
+        if (levelvalue is not null && curlevelidx < levelvalue.AllLevel.Length)
+        {
+            PlayOnce("win");
+            UpdateLevelProgress();
+            IniSmallLevel(curlevelidx);
+            Field.NextCenter();
+            return;
+        }
+        var profile = PlayerData.instance;
+        if (levelvalue is not null && profile.IsGoldCenter(levelvalue.id))
+        {
+            AchieveManager.instance.TriggerEnter(AchievementType.GoldCenterLevel);
+            profile.SetPlayerGold(ConstData.GOLD_CENTERCIRCLE, false);
+            profile.SetGoldCenter();
+            var ads = GameADManager.instance;
+            if (ads.IncludeAD && ads.IncentiveAd && UIPanelManager.instance.HasTemplate(PanelName.GetMorePanel))
+            {
+                UIPanelManager.instance.OpenPanel(PanelName.GetMorePanel, ["success", ConstData.GOLD_CENTERCIRCLE, "gold_getmore"]);
+                return;
+            }
+        }
+        ShowWinUI();
+    }
+
+    private void CenterBreak_eventCloseGameUI() => SetGamePanel(false);
+
+    private void UpdateLevelProgress()
+    {
+        var level = Format(LevelTextId, CurBigLevel);
+        if (text_level is not null) text_level.text = level;
+        C3LevelState.instance.UpdateLevelProgress(string.Format(CultureInfo.InvariantCulture, "{0}-{1}", level, curlevelidx + 1), curlevelidx);
+    }
+
+    public void ShowWinUI()
+    {
+        PlayerData.instance.ResetTryOut();
+        UpdateNeedAd();
+        bool hasNext = ConfigControl.instance.NewLevelConf.GetValueById(CurBigLevel + 1) is not null;
+        obj_btnnext?.SetActive(hasNext);
+        text_nextgoldcenter?.GameObject.SetActive(hasNext);
+        obj_passallTip?.SetActive(!hasNext);
+        obj_success?.SetActive(true);
+        if (text_nextgoldcenter is not null) text_nextgoldcenter.text = Format(NextGoldCenterTextId, PlayerData.instance.GetGoldCentLevel());
+        Rig.SetVortexState(false);
+        gameScore?.BulletToScore(lastMaxScore);
+        RaiseGameGoldImmediately();
+    }
+
+    private void ResetTime()
+    {
+        isstartTiming = false;
+        curtime = 0f;
+        _propCubeAsked = false;
+        WriteTime();
+        StopRoutine(timeRoutine);
+        timeRoutine = IsActiveAndEnabled ? StartRoutine(CountTime()) : null;
+    }
+
+    private void WriteTime()
+    {
+        int whole = (int)(curtime / 1000f);
+        int hundredths = (int)(curtime % 1000f / 10f);
+        var text = string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", whole, hundredths);
+        foreach (var t in text_usetime) t.text = text;
+    }
+
+    // Play time counts only while the level is in play and not paused; after 5 s the prop cube may come.
+    private IEnumerator CountTime()
+    {
+        while (true)
+        {
+            if (isstartTiming && Field.IsGamePlay())
+            {
+                curtime += Time.DeltaTime * 1000f;
+                if (!_propCubeAsked && curtime >= PropCubeAfterMs)
+                {
+                    _propCubeAsked = true;
+                    Field.ShowPropCube();
+                }
+            }
+            yield return null;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(Key.Escape)) OnClickedHome();
+    }
+
+    private void GameLost()
+    {
+        if (!Field.IsGamePlay()) return;
+        InlandSdkTools.instance.LevelFail(CurBigLevel, CurLevelIdx);
+        Battery.ResetAllBallState(false);
+        Field.SetGamePlay(false);
+        StartRoutine(OpenFail());
+    }
+
+    private IEnumerator OpenFail()
+    {
+        PlayOnce(sound_fail);
+        UIPanelManager.instance.OpenPanel(PanelName.Alert, [LanguageManager.GetText(FailAlertTextId)]);
+        yield return new WaitForSeconds(1f);
+        ShowFailUI();
+    }
+
+    public void ShowFailUI()
+    {
+        UpdateNeedAd();
+        RaiseGamePause(true);
+        var ads = GameADManager.instance;
+        bool offer = ads.IncludeAD && ads.IncentiveAd && failedReviveCount == 0;
+        adState?.SetState(offer);
+        adState?.GameObject.SetActive(offer);
+        obj_failTip?.SetActive(!offer);
+        obj_fail?.SetActive(true);
+        UTimer.AddTimer(0.5f, () =>
+        {
+            if (!Field.IsGamePlay() && NeedAd) GameADManager.instance.ShowInterstitial("end");
+        });
+        RaiseGameGoldImmediately();
+    }
+
+    public void OnClickedPlayAD() => GameADManager.instance.PlayAwardVideo("failed");
+
+    private void AwardVideoCallBack(string msg)
+    {
+        if (msg == "failed") StartRoutine(ContinueGame());
+    }
+
+    private IEnumerator ContinueGame()
+    {
+        failedReviveCount += 1;
+        ClearUI();
+        yield return new WaitForSeconds(0.5f);
+        Battery.UpdateBulletNum(BallsPerSmallLevel);
+        Battery.ResetAllBallState(false);
+        Field.SetGamePlay(true);
+    }
+
+    public void OnClickedNext()
+    {
+        if (ConfigControl.instance.NewLevelConf.GetValueById(CurBigLevel + 1) is null)
+        {
+            OnClickedHome();
+            return;
+        }
+        ResetData(CurBigLevel + 1);
+        Rig.MoveToNextPoint();
+    }
+
+    public void OnClickedRestart()
+    {
+        PlayerData.instance.ResetTryOut();
+        ResetData(CurBigLevel);
+        Field.MapMoveRotate();
+        Field.IniCenter();
+    }
+
+    public void OnClickedHome()
+    {
+        Battery.ResetAllBallState(false);
+        Field.ClearAll();
+        Rig.PlayToIdle(Field.CurCenterPathItem?.centergrid);
+        Rig.PlayVortexClose();
+        UIPanelManager.instance.OpenPanel(PanelName.HomePanel, [PanelType.Home]);
+        UIPanelManager.instance.ClosePanel(PanelName.NewGamePanel, []);
+    }
+
+    public void OnClickedExpediteDown() => Field.SetExpediteState(true);
+    public void OnClilckedExpediteUp() => Field.SetExpediteState(false);
+    public void ResetExpedite() => Field.SetExpediteState(false);
+
+    private void UpdateBulletNum()
+    {
+        var text = TextNumbers.Text(Battery.GetBallNum());
+        if (animator_bulletnum is not null && text_bulletnum.Length > 0 && text_bulletnum[0].text != text) animator_bulletnum.Play("bulletnum_play");
+        foreach (var t in text_bulletnum) t.text = text;
+    }
+
+    private void UpdateRate() => obj_rate?.SetActive(PlayerData.instance.GetGotoMarket());
+
+    private static void PlayOnce(string name) =>
+        SoundManager.instance.PlayEffectOneShot(PathE.toSoundPath(name), SoundLayer.SoundOnce, false);
+}
