@@ -42,4 +42,50 @@ public static class Paint
         t.RectTransform.Place(anchor, boxSize, position, new Vector2(0.5f, 0.5f));
         return t;
     }
+
+    /// <summary>A round glass button with an icon, at least 64 units across, with the click sound.</summary>
+    public static Button RoundButton(string name, Transform parent, string icon, float size, Vector2 position, Vector2? anchor = null)
+    {
+        size = MathF.Max(64f, size);
+        var bg = UiFactory.Image(name, parent, UiFactory.Secondary, anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position, raycast: true);
+        Dress(bg, "btn_round");
+        Icon("icon", bg.Transform, icon, new Vector2(size * 0.5f, size * 0.5f), Vector2.Zero, fallback: UiFactory.TextWhite);
+        var button = bg.GameObject.AddComponent<Button>();
+        button.TargetGraphic = bg;
+        bg.GameObject.AddComponent<BtnClicked>();
+        return button;
+    }
+
+    /// <summary>A pill button with an icon and, when given, a label beside it; primary ones wear the theme colour.</summary>
+    public static Button PillButton(string name, Transform parent, string icon, string label, Vector2 size, Vector2 position, bool primary = true, int theme = 0, Vector2? anchor = null)
+    {
+        var button = UiFactory.Button(name, parent, label, size, position, primary, theme);
+        if (anchor is { } a) button.RectTransform.Place(a, button.RectTransform.SizeDelta, position, new Vector2(0.5f, 0.5f));
+        var text = button.Transform.Find("Text")?.GameObject.GetComponent<Text>();
+        float h = button.RectTransform.SizeDelta.Y;
+        if (label.Length == 0) Icon("icon", button.Transform, icon, new Vector2(h * 0.5f, h * 0.5f), Vector2.Zero, fallback: UiFactory.TextWhite);
+        else
+        {
+            Icon("icon", button.Transform, icon, new Vector2(h * 0.45f, h * 0.45f), new Vector2(h * 0.55f, 0f), new Vector2(0f, 0.5f), UiFactory.TextWhite);
+            if (text is not null) text.RectTransform.OffsetMin = new Vector2(h * 0.9f, 0f);
+        }
+        button.GameObject.AddComponent<BtnClicked>();
+        return button;
+    }
+
+    /// <summary>A button that opens a panel by name, or says "coming soon" when the build has no such panel.</summary>
+    public static void OpensPanel(Button button, PanelName panel)
+    {
+        var open = button.GameObject.AddComponent<GameOpenPanel>();
+        open.panelname = panel;
+        open.IsTips = !UIPanelManager.instance.HasTemplate(panel);
+    }
+
+    /// <summary>A small red dot in a button's top right corner.</summary>
+    public static GameObject Badge(Transform parent)
+    {
+        var dot = Icon("badge", parent, "badge_dot", new Vector2(22f, 22f), new Vector2(-8f, -8f), new Vector2(1f, 1f), Color.FromBytes(0xFF, 0x5A, 0x5A));
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
+    }
 }

@@ -9,10 +9,13 @@ public static class GameBoot
 {
     public static GameObject Install(EngineHost host)
     {
-        InstallContent(host);
+        var panels = InstallContent(host);
+        var scene = Content.LevelScene.Build(host);
+        GameScreenLink.PanelParent = panels.Transform;
+        MainMono.ApplyQuality = q => scene.Rig.SetQuality(q);
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
-        main.AddComponent<MainMono>();
+        main.AddComponent<MainMono>().FirstPanel = PanelName.LogoLoadingPanel;
         return main;
     }
 
@@ -26,6 +29,9 @@ public static class GameBoot
         SpriteContent.Register(host.Resources);
         ArcTemplates.Register(host.Resources);
         Content.DialogTemplates.Register(host.Resources);
+        Content.GoldTemplates.Register(host.Resources);
+        Content.ShellTemplates.Register(host.Resources);
+        Content.GameScreenTemplate.Register(host.Resources);
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();

@@ -1,0 +1,96 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// The home screen: the Play button starts the next big level to play; badges show that an
+/// achievement reward, a new skin or the daily sign-in reward is waiting; the back key asks the host to exit.
+/// </summary>
+public sealed class HomePanel : BasePanel
+{
+    public const string StateIdle = "home3d_idle";
+    public const string StatePlay = "home3d_play";
+    public const float CloseAfterPlay = 0.5f;
+
+    public Animator? animator_home { get; set; }
+    public GameObject? obj_tip_achievement { get; set; }
+    public GameObject? obj_tip_skin { get; set; }
+    public int OnQuitCount { get; private set; }
+    public PanelType curtype { get; private set; } = PanelType.Home;
+    public GameObject? obj_sign { get; set; }
+    public GameObject? obj_SignTrue { get; set; }
+    public GameObject? obj_signFalse { get; set; }
+    public GameObject? obj_signTip { get; set; }
+
+    protected override void OnEnable()
+    {
+        AchieveManager.eventUpdateAchievenProgress += UpdateAchievementTip;
+        PlayerData.eventUpdateSkinTip += UpdateSkinTip;
+        PlayerData.eventUpdateSign += UpdateSign;
+    }
+
+    protected override void OnDisable()
+    {
+        AchieveManager.eventUpdateAchievenProgress -= UpdateAchievementTip;
+        PlayerData.eventUpdateSkinTip -= UpdateSkinTip;
+        PlayerData.eventUpdateSign -= UpdateSign;
+    }
+
+    public override void OnOpenPanel(object[] obj)
+    {
+        base.OnOpenPanel(obj);
+        SoundManager.instance.SetPitchByLayer(0, 1f);
+        UpdateAchievementTip();
+        if (obj.Length > 0) PlayAnimator(PanelType.Home);
+        C3CameraControl.instance.MoveToHome();
+        UpdateSkinTip();
+        UpdateSign();
+    }
+
+    public void PlayAnimator(PanelType type)
+    {
+        curtype = type;
+        if (type == PanelType.GameModel) animator_home?.Play(StatePlay);
+        else if (type == PanelType.Home) animator_home?.Play(StateIdle);
+    }
+
+    /// <summary>The next big level, or the last one again when every level is done.</summary>
+    public static int LevelToPlay()
+    {
+        int next = PlayerData.instance.GetCurLevelID();
+        return ConfigControl.instance.NewLevelConf.GetValueById(next) is not null ? next : next - 1;
+    }
+
+    public void OnClickedPlay()
+    {
+        PlayAnimator(PanelType.GameModel);
+        C3CameraControl.instance.MoveToGame(LevelToPlay());
+        UTimer.AddTimer(CloseAfterPlay, () => UIPanelManager.instance.ClosePanel(PanelName.HomePanel, []));
+    }
+
+    public void OnClickedAchievement() => UIPanelManager.instance.OpenPanel(PanelName.AchievementPanel, []);
+
+    /// <summary>Kept for a ranking button; there is no ranking.</summary>
+    public void OnClickedRank() { }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyUp(Key.Escape) || curtype != PanelType.Home) return;
+        OnQuitCount = (OnQuitCount + 1) % 2;
+        InlandSdkTools.instance.ExitSDK();
+    }
+
+    private void UpdateAchievementTip() => obj_tip_achievement?.SetActive(AchieveManager.instance.CanGetRewardCount > 0);
+
+    private void UpdateSkinTip() => obj_tip_skin?.SetActive(PlayerData.instance.GetNeedTipSkin());
+
+    private void UpdateSign()
+    {
+        var profile = PlayerData.instance;
+        bool can = profile.CanGetSign();
+        obj_sign?.SetActive(profile.CanShowDailyReward());
+        obj_SignTrue?.SetActive(can);
+        obj_signTip?.SetActive(can);
+        obj_signFalse?.SetActive(!can);
+    }
+}
