@@ -10,11 +10,10 @@ public static class GameBoot
     public static GameObject Install(EngineHost host)
     {
         var panels = InstallContent(host);
-        var scene = Content.LevelScene.Build(host);
         GameScreenLink.PanelParent = panels.Transform;
-        MainMono.ApplyQuality = q => scene.Rig.SetQuality(q);
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
+        if (main.GetComponent<PlayFieldBoot>() is null) main.AddComponent<PlayFieldBoot>();
         main.AddComponent<MainMono>().FirstPanel = PanelName.LogoLoadingPanel;
         return main;
     }

@@ -1,0 +1,20 @@
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>
+/// Builds the 3D level scene when the game starts (before the entry component's start), so nothing
+/// reads a table while the game is still being put together.
+/// </summary>
+public sealed class PlayFieldBoot : Behaviour
+{
+    public Content.LevelScene? Scene { get; private set; }
+
+    protected override void Start()
+    {
+        if (NewCircleControl.HasInstance) return;
+        var scene = Content.LevelScene.Build(EngineHost.Current!);
+        Scene = scene;
+        MainMono.ApplyQuality = q => scene.Rig.SetQuality(q);
+    }
+}
