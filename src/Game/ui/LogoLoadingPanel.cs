@@ -22,6 +22,7 @@ public sealed class LogoLoadingPanel : BasePanel
         panels.OpenPanel(PanelName.HomePanel, []);
         panels.OpenPanel(PanelName.GameGoldPanel, []);
         var profile = PlayerData.instance;
-        if (profile.CanShowDailyReward() && profile.CanGetSign()) panels.OpenPanel(PanelName.DailyRewardPanel, []);
+        // A build without the sign-in panel skips it instead of failing to open it.
+        if (profile.CanShowDailyReward() && profile.CanGetSign() && panels.HasTemplate(PanelName.DailyRewardPanel)) panels.OpenPanel(PanelName.DailyRewardPanel, []);
     }
 }
