@@ -1,0 +1,57 @@
+using System.Numerics;
+using Ringshot.Engine;
+
+namespace Ringshot.Game;
+
+/// <summary>What a shot fired now would meet first.</summary>
+public enum ShotOutcome { Blocked, BreaksArc, ReachesCenter }
+
+/// <summary>
+/// Looks along the line a ball flies, ring by ring from the outside in, with each ring turned on by
+/// as far as it will turn before the ball gets there; the first arc on the line decides.
+/// </summary>
+public static class ShotPredictor
+{
+    public static ShotOutcome Predict(Vector3 start, Vector3 center, float ballSpeed)
+    {
+        var control = NewCircleControl.instance;
+        var toCenter = center - start;
+        float distance = toCenter.Length();
+        if (distance <= 0f || ballSpeed <= 0f) return ShotOutcome.Blocked;
+        var dir = toCenter / distance;
+        for (int idx = control.allcircle.Length - 1; idx >= 0; idx--)
+        {
+            var ring = control.allcircle[idx];
+            if (ring is null || !ring.GameObject.ActiveInHierarchy || ring.IsNull()) continue;
+            float reach = distance - ArcItem.DealRadius(Math.Max(1, idx), 90f).outRadius;
+            float t = MathF.Max(0f, reach) / ballSpeed;
+            // The arc that will be on the line then is the one now turned back by the ring's turn.
+            var axis = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, ring.Transform.Rotation));
+            var back = Quaternion.CreateFromAxisAngle(axis, -ring.rotateAngle.Z * t * Mathf.Deg2Rad);
+            var from = center + Vector3.Transform(start - center, back);
+            var along = Vector3.Transform(dir, back);
+            var arc = FirstArcOfRing(from, along, distance, ring);
+            if (arc is null) continue;
+            return arc.CanHit ? ShotOutcome.BreaksArc : ShotOutcome.Blocked;
+        }
+        return ShotOutcome.ReachesCenter;
+    }
+
+    /// <summary>The first arc of <paramref name="ring"/> on the ray, stepping through whatever else lies on it.</summary>
+    private static ArcItem? FirstArcOfRing(Vector3 from, Vector3 dir, float distance, CircleItem ring)
+    {
+        int ballLayer = Layers.NameToLayer("ball");
+        int mask = ballLayer >= 0 ? Physics.DefaultRaycastLayers & ~(1 << ballLayer) : Physics.DefaultRaycastLayers;
+        float left = distance;
+        for (int step = 0; step < 16 && left > 0f; step++)
+        {
+            if (!Physics.Raycast(from, dir, out var hit, left, mask, hitTriggers: false)) return null;
+            var arc = hit.Collider.GameObject.GetComponentInParent<ArcItem>();
+            if (arc is not null && arc.circleitem == ring) return arc;
+            float moved = hit.Distance + 0.02f;
+            from += dir * moved;
+            left -= moved;
+        }
+        return null;
+    }
+}
