@@ -20,6 +20,10 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public bool NoCaptions { get; init; }
     public bool Spotlight { get; init; }
     public bool Clip { get; init; }
+    /// <summary>Let the bot play.</summary>
+    public bool AutoPlay { get; init; }
+    /// <summary>With <see cref="AutoPlay"/>: finish this many big levels, print one line each and exit.</summary>
+    public int? Levels { get; init; }
 }
 
 /// <summary>The command line: flags, their help texts and defaults.</summary>
@@ -100,6 +104,16 @@ public sealed class CommandLineOptions
         Description = "Window size as WIDTHxHEIGHT (default: 540x960, or what fits the desktop).",
     };
 
+    public readonly Option<bool> AutoPlay = new("--autoplay")
+    {
+        Description = "Let the bot play: it presses Play, fires when a shot looks good and goes on from every result.",
+    };
+
+    public readonly Option<int?> Levels = new("--levels")
+    {
+        Description = "With --autoplay: finish N big levels, print one line per level and exit.",
+    };
+
     public readonly Option<bool> NoCaptions = new("--no-captions")
     {
         Description = "Look-book: hide the title and captions.",
@@ -120,6 +134,10 @@ public sealed class CommandLineOptions
         Frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frames must be 0 or more.");
+        });
+        Levels.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--levels must be 1 or more.");
         });
         Ads.AcceptOnlyFromAmong("off", "instant", "timed");
         Lang.Validators.Add(r =>
@@ -146,6 +164,7 @@ public sealed class CommandLineOptions
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
             Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, Bare, WindowSize, NoCaptions, Spotlight, Clip,
+            AutoPlay, Levels,
         };
         root.SetAction(parse =>
         {
@@ -169,6 +188,8 @@ public sealed class CommandLineOptions
                 NoCaptions = parse.GetValue(NoCaptions),
                 Spotlight = parse.GetValue(Spotlight),
                 Clip = parse.GetValue(Clip),
+                AutoPlay = parse.GetValue(AutoPlay),
+                Levels = parse.GetValue(Levels),
             };
             return run(request);
         });

@@ -30,7 +30,8 @@ public sealed class GameRunner(RunRequest request)
         else
         {
             DesktopPlatform.Install(host, request.Ads, request.Language);
-            GameBoot.Install(host);
+            var main = GameBoot.Install(host);
+            if (request.AutoPlay) return RunAutoPlay(host, main, request.Levels, started);
         }
         host.Step(frames);
         var wall = Stopwatch.GetElapsedTime(started);
@@ -38,6 +39,23 @@ public sealed class GameRunner(RunRequest request)
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ringshot headless: {frames} frames, {Time.SinceStart:F2} s game time in {wall.TotalSeconds:F2} s, {objects} objects, {host.Scene.BehaviourCount} components, data in {host.DataFolder}"));
         return 0;
+    }
+
+    /// <summary>Lets the bot play headless; with a level count it prints one line per finished level and stops.</summary>
+    private int RunAutoPlay(EngineHost host, GameObject main, int? levels, long started)
+    {
+        var bot = main.AddComponent<AutoPlayer>();
+        bot.levels = levels ?? 0;
+        bot.eventResult += r => Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {r.Level}: {(r.Won ? "won" : "failed")}, score {r.Score}, stars {r.Stars}, balls left {r.BallsLeft}"));
+        // A frame budget keeps a stuck run from going on for ever: ten game minutes a level.
+        int budget = request.Frames ?? 60 * 600 * Math.Max(1, bot.levels);
+        if (levels is null) host.Step(budget);
+        else host.StepUntil(() => bot.Done, budget);
+        var wall = Stopwatch.GetElapsedTime(started);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ringshot autoplay: {bot.Results.Count} results, {Time.SinceStart:F1} s game time in {wall.TotalSeconds:F2} s"));
+        return levels is null || bot.Done ? 0 : 1;
     }
 
     private static int CountObjects(Scene scene)

@@ -46,7 +46,8 @@ public sealed class WindowRunner(RunRequest request)
         else
         {
             DesktopPlatform.Install(host, request.Ads, request.Language);
-            GameBoot.Install(host);
+            var main = GameBoot.Install(host);
+            if (request.AutoPlay) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
         }
 
         if (request.Bench is int benchFrames)
