@@ -42,3 +42,83 @@ public sealed class GameLoopTests : IDisposable
         Assert.InRange(r.Stars, 1, 3);
     }
 }
+
+public sealed class FailAndContinueTests : IDisposable
+{
+    private readonly HeadlessHost _h = HeadlessHost.Create();
+    private readonly FakeHost _native = new() { InstantRewardedVideo = true };
+
+    public FailAndContinueTests()
+    {
+        _native.Bools["includeAD"] = true;
+        _native.Bools["showState"] = true;
+        InlandSdkTools.Host = _native;
+        GameBoot.Install(_h.Host);
+        Assert.True(_h.StepUntil(() => UIPanelManager.instance.GetPanel(PanelName.HomePanel) is { IsActiveAndEnabled: true } && C3CameraControl.instance.homeOpen, 60 * 5));
+        ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).OnClickedPlay();
+        Assert.True(_h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private NewGamePanel Game => (NewGamePanel)UIPanelManager.instance.GetPanel(PanelName.NewGamePanel)!;
+    private int EndInterstitials => _native.Calls.Count(c => c.method == "openInterstitialAD" && c.args.Length > 0 && (string)c.args[0] == "end");
+
+    /// <summary>Leaves one ball and fires it (and any it wins back) only at breakable arcs, until the balls run out.</summary>
+    private void RunOut()
+    {
+        var battery = C3PlayerControl.instance;
+        battery.ClearBallNum();
+        battery.UpdateBulletNum(1);
+        var fire = GameObject.FindObjectOfType<GameFire>()!;
+        bool failed = _h.StepUntil(() =>
+        {
+            if (Game.obj_fail!.ActiveSelf) return true;
+            var control = NewCircleControl.instance;
+            if (control.CanFire() && battery.usedballs.Count == 0 && battery.GetBallNum() > 0)
+            {
+                var start = battery.FireBalls[0].Transform.Position;
+                if (ShotPredictor.Predict(start, control.trans_centerparent!.Position, battery.speed) == ShotOutcome.BreaksArc) fire.Fire();
+            }
+            return false;
+        }, 60 * 60);
+        Assert.True(failed);
+    }
+
+    [Fact]
+    public void A_run_out_offers_one_continue_and_the_second_run_out_offers_none_and_every_second_result_shows_an_interstitial()
+    {
+        RunOut();
+        Assert.True(Game.adState!.GameObject.ActiveSelf);
+        Assert.True(Game.adState.btn_ad!.Interactable);
+        Assert.False(Game.obj_failTip!.ActiveSelf);
+        _h.Step(60);
+        Assert.Equal(0, EndInterstitials);
+
+        Game.OnClickedPlayAD();
+        Assert.True(_h.StepUntil(() => NewCircleControl.instance.IsGamePlay(), 120));
+        Assert.False(Game.obj_fail!.ActiveSelf);
+        Assert.Equal(NewGamePanel.BallsPerSmallLevel, C3PlayerControl.instance.GetBallNum());
+
+        RunOut();
+        Assert.False(Game.adState.GameObject.ActiveSelf);
+        Assert.True(Game.obj_failTip.ActiveSelf);
+        _h.Step(60);
+        Assert.Equal(1, EndInterstitials);
+    }
+
+    [Fact]
+    public void Home_mid_level_returns_to_the_home_screen_and_restart_starts_the_level_over()
+    {
+        C3PlayerControl.instance.UpdateBulletNum(-1);
+        Game.OnClickedRestart();
+        Assert.Equal(0, Game.gameScore!.curscore);
+        Assert.True(_h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+        Assert.Equal(ConfigControl.instance.NewLevelConf.GetValueById(1)!.bullet, C3PlayerControl.instance.GetBallNum());
+        Game.OnClickedHome();
+        _h.Step(2);
+        Assert.False(UIPanelManager.instance.PanelIsOpen(PanelName.NewGamePanel));
+        Assert.True(UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel));
+        Assert.Equal(PanelType.Home, ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).curtype);
+    }
+}

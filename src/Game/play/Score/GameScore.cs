@@ -157,9 +157,9 @@ public sealed partial class GameScore : Behaviour
     private IEnumerator WaitNewSkinThenConvert()
     {
         var profile = PlayerData.instance;
-        if (profile.NeedOpenNewSkin && profile.GetNeedTipSkin())
+        var panels = UIPanelManager.instance;
+        if (profile.NeedOpenNewSkin && profile.GetNeedTipSkin() && panels.HasTemplate(PanelName.NewSkinPanel))
         {
-            var panels = UIPanelManager.instance;
             panels.OpenPanel(PanelName.NewSkinPanel, [profile.GetLastTipSkin()]);
             yield return new WaitWhile(() => panels.PanelIsOpen(PanelName.NewSkinPanel));
         }
