@@ -39,6 +39,8 @@ public static class GameScreenTemplate
         var bar = ScoreBar(block.Transform, out var marks);
         var best = Paint.Label("text_maxscore", block.Transform, "0", 18, new Vector2(0.5f, 1f), new Vector2(BarWidth, 24f), new Vector2(0f, -106f), TextAnchor.MiddleRight);
         best.Color = new Color(1f, 1f, 1f, 0.7f);
+        var bestTitle = Paint.Label("best_title", block.Transform, LanguageManager.GetText(GameMaxScore.TitleTextId), 18, new Vector2(0.5f, 1f), new Vector2(BarWidth, 24f), new Vector2(-36f, -106f), TextAnchor.MiddleRight);
+        bestTitle.Color = best.Color;
 
         var bottom = RectTransform.Create("hud_bottom", root.Transform);
         bottom.Place(new Vector2(0.5f, 0f), new Vector2(576f, 140f), Vector2.Zero, new Vector2(0.5f, 0f));
@@ -198,10 +200,10 @@ public static class GameScreenTemplate
         row.img_star = on;
 
         var total = Paint.Number("text_target", card.Transform, "0", 52, TextAnchor.MiddleCenter, UiFactory.Gold);
-        total.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, 64f), new Vector2(0f, -230f), new Vector2(0.5f, 0.5f));
+        total.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, 64f), new Vector2(0f, -252f), new Vector2(0.5f, 0.5f));
 
         var bestRt = RectTransform.Create("best", card.Transform);
-        bestRt.Place(new Vector2(0.5f, 1f), new Vector2(420f, 30f), new Vector2(0f, -280f));
+        bestRt.Place(new Vector2(0.5f, 1f), new Vector2(420f, 30f), new Vector2(0f, -304f));
         var holder = RectTransform.Create("text", bestRt.Transform);
         holder.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), Vector2.Zero);
         var bestTitle = Paint.Label("title", holder.Transform, "", 20, new Vector2(0f, 0.5f), new Vector2(120f, 30f), new Vector2(0f, 0f), TextAnchor.MiddleLeft);
@@ -211,7 +213,7 @@ public static class GameScreenTemplate
         best.text_score = bestNum;
         best.trans_text = holder;
 
-        var heap = Paint.Icon("ball_heap", card.Transform, "ball_heap", new Vector2(150f, 90f), new Vector2(0f, -350f), new Vector2(0.5f, 1f), UiFactory.Accent);
+        var heap = Paint.Icon("ball_heap", card.Transform, "ball_heap", new Vector2(150f, 90f), new Vector2(0f, -376f), new Vector2(0.5f, 1f), UiFactory.Accent);
         var heapAnim = heap.GameObject.AddComponent<Animator>();
         var shake = new AnimationClip(GameScore.HeapState, 1.2f);
         shake.AddTrack("", AnimProperty.Scale).Key(0f, Vector3.One).Key(0.15f, new Vector3(1.12f, 0.9f, 1f)).Key(0.3f, Vector3.One, Ease.OutBack).Key(1.2f, new Vector3(0.8f), Ease.InSine);

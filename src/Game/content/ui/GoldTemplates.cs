@@ -76,9 +76,9 @@ public static class GoldTemplates
     private static AnimatorController CounterStates()
     {
         var open = new AnimationClip(GameGoldPanel.StateOpen, 0.3f);
-        open.AddTrack("top_left", AnimProperty.AnchoredPosition).Key(0f, new Vector2(0f, 110f)).Key(0.3f, Vector2.Zero, Ease.OutBack);
+        open.AddTrack("top_left", AnimProperty.AnchoredPosition).Key(0f, new Vector2(0f, 180f)).Key(0.3f, Vector2.Zero, Ease.OutBack);
         var close = new AnimationClip(GameGoldPanel.StateClose, 0.25f);
-        close.AddTrack("top_left", AnimProperty.AnchoredPosition).Key(0f, Vector2.Zero).Key(0.25f, new Vector2(0f, 110f), Ease.InSine);
+        close.AddTrack("top_left", AnimProperty.AnchoredPosition).Key(0f, Vector2.Zero).Key(0.25f, new Vector2(0f, 180f), Ease.InSine);
         var now = new AnimationClip(GameGoldPanel.StateImmediately, 0f);
         now.AddTrack("top_left", AnimProperty.AnchoredPosition).Key(0f, Vector2.Zero);
         return new AnimatorController().AddState("idle", null).AddClip(open).AddClip(close).AddClip(now);
