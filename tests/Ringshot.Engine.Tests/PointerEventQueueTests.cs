@@ -14,7 +14,7 @@ public class PointerEventQueueTests
     }
 
     [Fact]
-    public void A_press_and_release_between_two_frames_click_a_button()
+    public void Presses_and_releases_between_two_frames_click_a_button()
     {
         var queue = new PointerEventQueue();
         using var h = HostFedBy(queue);
@@ -36,20 +36,31 @@ public class PointerEventQueueTests
         Assert.Equal(1, clicks);
         Assert.Equal(0, queue.Count);
 
+        // A double click faster than a frame is still two clicks.
+        for (int i = 0; i < 2; i++)
+        {
+            queue.Record(pressed: true, center);
+            queue.Record(pressed: false, center);
+        }
         h.Step(3);
-        Assert.Equal(1, clicks);
+        Assert.Equal(3, clicks);
     }
 
+    public static TheoryData<bool, bool[], (bool Down, bool Up, bool Held)[]> Sequences => new()
+    {
+        // press and release between two frames: both edges in one frame
+        { false, [true, false], [(true, true, false)] },
+        // a release then a new press: the press waits, so it is not taken for a finished click
+        { true, [false, true], [(false, true, false), (true, false, true)] },
+        // two clicks between two frames: one click a frame
+        { false, [true, false, true, false], [(true, true, false), (true, true, false)] },
+        // a release without a press seen is no up
+        { false, [false], [(false, false, false)] },
+    };
+
     [Theory]
-    // held before: release then press again within one frame is an up and a down, still held
-    [InlineData(true, new[] { false, true }, true, true, true)]
-    // not held: press, release is both edges, not held after
-    [InlineData(false, new[] { true, false }, true, true, false)]
-    // a release without a press seen is no up
-    [InlineData(false, new[] { false }, false, false, false)]
-    // two clicks in one frame still end released
-    [InlineData(false, new[] { true, false, true, false }, true, true, false)]
-    public void Events_reach_the_input_in_order(bool heldBefore, bool[] events, bool down, bool up, bool held)
+    [MemberData(nameof(Sequences))]
+    public void Events_reach_the_input_in_order_one_press_a_frame(bool heldBefore, bool[] events, (bool Down, bool Up, bool Held)[] frames)
     {
         var queue = new PointerEventQueue();
         using var h = HostFedBy(queue);
@@ -60,10 +71,12 @@ public class PointerEventQueueTests
         }
 
         for (int i = 0; i < events.Length; i++) queue.Record(events[i], new Vector2(i, i));
-        h.Step();
-        Assert.Equal(down, Input.PointerDown);
-        Assert.Equal(up, Input.PointerUp);
-        Assert.Equal(held, Input.PointerHeld);
+        foreach (var frame in frames)
+        {
+            h.Step();
+            Assert.Equal(frame, (Input.PointerDown, Input.PointerUp, Input.PointerHeld));
+        }
+        Assert.Equal(0, queue.Count);
         Assert.Equal(new Vector2(events.Length - 1), Input.PointerPosition);
     }
 
@@ -72,7 +85,7 @@ public class PointerEventQueueTests
     {
         using var h = HeadlessHost.Create();
         var queue = new PointerEventQueue();
-        for (int i = 0; i < PointerEventQueue.Capacity + 5; i++) queue.Record(pressed: i % 2 == 0, new Vector2(i, 0));
+        for (int i = 0; i < PointerEventQueue.Capacity + 5; i++) queue.Record(pressed: false, new Vector2(i, 0));
         Assert.Equal(PointerEventQueue.Capacity, queue.Count);
 
         var seen = new List<float>();

@@ -24,12 +24,19 @@ public sealed class PointerEventQueue
         _events.Enqueue((pressed, position));
     }
 
-    /// <summary>Reports every waiting event to <see cref="Input.Feed"/> in order, mapping positions with <paramref name="toView"/>; returns how many.</summary>
+    /// <summary>
+    /// Reports waiting events to <see cref="Input.Feed"/> in order, mapping positions with <paramref name="toView"/>;
+    /// returns how many. A frame holds one press at most, and only as its first event: the input shows one
+    /// down and one up per frame and handles the down first, so a second click, or a press after a release,
+    /// waits for the next frame.
+    /// </summary>
     public int FeedTo(Func<Vector2, Vector2> toView)
     {
-        int fed = _events.Count;
-        while (_events.TryDequeue(out var e))
+        int fed = 0;
+        while (_events.TryPeek(out var e) && !(e.Pressed && fed > 0))
         {
+            _events.Dequeue();
+            fed++;
             var p = toView(e.Position);
             if (e.Pressed) Input.Feed.PointerPress(p);
             else Input.Feed.PointerRelease(p);
