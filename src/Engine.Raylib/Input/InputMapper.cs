@@ -21,7 +21,7 @@ public sealed class InputMapper
     {
         _hooked = GlfwMouseHook.TryInstall(_buttons, out var reason);
         if (_hooked) Log.Info($"mouse buttons come as events ({reason})");
-        else Log.Warning($"mouse buttons come as states once a frame, so a click within one frame is lost: {reason}");
+        else Log.Info($"mouse buttons come as states once a frame, so a click within one frame is lost: {reason}");
     }
 
     public void Poll(GameViewport view, float pixelScale)
@@ -31,7 +31,8 @@ public sealed class InputMapper
         if (_hooked)
         {
             // Every press and release since the last frame, in order, where each happened.
-            if (_buttons.FeedTo(at => view.WindowToView(at * pixelScale)) == 0) EngineInput.Feed.PointerMove(p);
+            if (_buttons.Count == 0) EngineInput.Feed.PointerMove(p);
+            else _buttons.FeedTo(at => view.WindowToView(at * pixelScale));
         }
         else
         {
