@@ -96,6 +96,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
             var (fw, fh) = GameWindow.FitDesktop(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
             if (fw != width || fh != height) RL.SetWindowSize(fw, fh);
         }
+        _input.Attach();
 
         RL.InitAudioDevice();
         // InitAudioDevice returns nothing; IsAudioDeviceReady is the only way to know it worked.

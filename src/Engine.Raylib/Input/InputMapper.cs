@@ -13,16 +13,36 @@ public sealed class InputMapper
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
 
+    private readonly PointerEventQueue _buttons = new();
+    private bool _hooked;
+
+    /// <summary>Starts taking button events straight from GLFW once the window is open; without it, quick clicks can be lost.</summary>
+    public void Attach()
+    {
+        _hooked = GlfwMouseHook.TryInstall(_buttons, out var reason);
+        if (_hooked) Log.Info($"mouse buttons come as events ({reason})");
+        else Log.Info($"mouse buttons come as states once a frame, so a click within one frame is lost: {reason}");
+    }
+
     public void Poll(GameViewport view, float pixelScale)
     {
         var mouse = RL.GetMousePosition() * pixelScale;
         var p = view.WindowToView(mouse);
-        // A quick click can press and release within one frame: report both, in order.
-        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        bool released = RL.IsMouseButtonReleased(MouseButton.Left);
-        if (pressed) EngineInput.Feed.PointerPress(p);
-        if (released) EngineInput.Feed.PointerRelease(p);
-        if (!pressed && !released) EngineInput.Feed.PointerMove(p);
+        if (_hooked)
+        {
+            // Every press and release since the last frame, in order, where each happened.
+            if (_buttons.Count == 0) EngineInput.Feed.PointerMove(p);
+            else _buttons.FeedTo(at => view.WindowToView(at * pixelScale));
+        }
+        else
+        {
+            // A click can press and release within one frame; states show it as neither.
+            bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+            bool released = RL.IsMouseButtonReleased(MouseButton.Left);
+            if (pressed) EngineInput.Feed.PointerPress(p);
+            if (released) EngineInput.Feed.PointerRelease(p);
+            if (!pressed && !released) EngineInput.Feed.PointerMove(p);
+        }
 
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) EngineInput.Feed.Scroll(wheel);

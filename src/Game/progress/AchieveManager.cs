@@ -54,7 +54,7 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
         foreach (var row in ConfigControl.instance.AchievementConf.GetAllValue())
         {
             GetProgressByAchievementType(row.type);
-            var state = (AchievementState)Prefs.GetInt(string.Format(KEY_FMT_STATE, row.id), (int)AchievementState.Uncompleted);
+            var state = (AchievementState)Prefs.GetInt(StateKey(row.id), (int)AchievementState.Uncompleted);
             var info = new AchievementInfo(row, state);
             if (state == AchievementState.Uncompleted) UncompletedList.Add(info);
             else
@@ -93,7 +93,23 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
         GetCurFightChangeList();
     }
 
-    private static string ProgressKey(int type) => string.Format(KEY_FMT_PROGRESS, ((AchievementType)type).ToString());
+    // Keys are made once: every report saves the counters, and play reports on every shot.
+    private readonly Dictionary<int, string> _progressKeys = new();
+    private readonly Dictionary<string, string> _stateKeys = new(StringComparer.Ordinal);
+
+    private string ProgressKey(int type)
+    {
+        if (!_progressKeys.TryGetValue(type, out var key))
+            _progressKeys[type] = key = string.Format(KEY_FMT_PROGRESS, ((AchievementType)type).ToString());
+        return key;
+    }
+
+    private string StateKey(string id)
+    {
+        if (!_stateKeys.TryGetValue(id, out var key))
+            _stateKeys[id] = key = string.Format(KEY_FMT_STATE, id);
+        return key;
+    }
 
     private AchStatistic? Find(int type)
     {
@@ -202,8 +218,8 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
     private void SaveDatas()
     {
         foreach (var s in _achStatisticList) Prefs.SetInt(ProgressKey(s.AchieveType), s.Progress);
-        foreach (var info in CompletedList) Prefs.SetInt(string.Format(KEY_FMT_STATE, info.ID), (int)info.IsCompleted);
-        foreach (var info in UncompletedList) Prefs.SetInt(string.Format(KEY_FMT_STATE, info.ID), (int)AchievementState.Uncompleted);
+        foreach (var info in CompletedList) Prefs.SetInt(StateKey(info.ID), (int)info.IsCompleted);
+        foreach (var info in UncompletedList) Prefs.SetInt(StateKey(info.ID), (int)AchievementState.Uncompleted);
     }
 
     /// <summary>Collects a completed achievement's gold.</summary>
@@ -212,7 +228,7 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
         info.IsCompleted = AchievementState.GotReward;
         PlayerData.instance.SetPlayerGold(info.Data.reward, true);
         callback?.Invoke();
-        Prefs.SetInt(string.Format(KEY_FMT_STATE, info.ID), (int)AchievementState.GotReward);
+        Prefs.SetInt(StateKey(info.ID), (int)AchievementState.GotReward);
         _achieveRewardCount = Math.Max(0, _achieveRewardCount - 1);
         eventUpdateAchievenProgress?.Invoke();
     }

@@ -24,16 +24,12 @@ public sealed class MainMono : Behaviour
     /// <summary>Raised by the debug hook <see cref="AddSkill"/>; the break prop gains a charge.</summary>
     public static event Action? eventAddSkill;
 
-    /// <summary>Applies the stored render quality; the camera rig fills it in when it starts.</summary>
-    public static Action<QualityEnum>? ApplyQuality { get; set; }
-
     static MainMono() => RegisterReset();
 
     private static void RegisterReset() => StaticReset.Register(static () =>
     {
         ShareCallBack = null;
         eventAddSkill = null;
-        ApplyQuality = null;
         RegisterReset();
     });
 
@@ -57,7 +53,7 @@ public sealed class MainMono : Behaviour
         GameADManager.instance.Initialize();
         PlayerData.instance.GetLoginTime();
         PlayerData.instance.SaveLoginTime();
-        ApplyQuality?.Invoke(GameQuality.GetQualityData());
+        C3CameraControl.instance.SetQuality(GameQuality.GetQualityData());
         // The advertisement start-up above already moved the idle timer; this keeps the single pending
         // call and puts the first interstitial at its intended 180 seconds.
         ResetOpenAds(waittime_ad_first);
