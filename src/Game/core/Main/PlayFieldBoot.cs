@@ -13,8 +13,6 @@ public sealed class PlayFieldBoot : Behaviour
     protected override void Start()
     {
         if (NewCircleControl.HasInstance) return;
-        var scene = Content.LevelScene.Build(EngineHost.Current!);
-        Scene = scene;
-        MainMono.ApplyQuality = q => scene.Rig.SetQuality(q);
+        Scene = Content.LevelScene.Build(EngineHost.Current!);
     }
 }
