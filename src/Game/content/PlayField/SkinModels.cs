@@ -98,6 +98,7 @@ public static class SkinModels
             var trail = holder.AddComponent<TrailRenderer>();
             trail.Time = look == "distance" ? 0.25f : 0f;
         }
+        root.AddComponent<BulletEffect>();
         return root;
     }
 
