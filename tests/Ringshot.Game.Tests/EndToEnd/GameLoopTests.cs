@@ -41,6 +41,24 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(2, PlayerData.instance.GetCurLevelID());
         Assert.InRange(r.Stars, 1, 3);
     }
+
+    [Fact]
+    public void A_gold_center_level_pays_its_gold_and_without_advertisements_shows_the_win_view_at_once()
+    {
+        var bot = Boot(1);
+        int level = ConstData.GOLDCENTER_LEVEL;
+        Prefs.SetInt("key_new_curlevelid", level - 1);
+        var payments = new List<int>();
+        PlayerData.eventUpdateGold += (n, _) => payments.Add(n);
+        Assert.True(_h.StepUntil(() => bot.Done, 60 * 400), $"results: {string.Join(";", bot.Results)}");
+        Assert.True(bot.Results[^1].Won);
+        Assert.Equal(level, bot.Results[^1].Level);
+        Assert.Equal(1, PlayerData.instance.GetGoldCenter());
+        Assert.Contains(ConstData.GOLD_CENTERCIRCLE, payments);
+        Assert.Equal(2 * level, PlayerData.instance.GetGoldCentLevel());
+        var game = (NewGamePanel)UIPanelManager.instance.GetPanel(PanelName.NewGamePanel)!;
+        Assert.True(game.obj_success!.ActiveSelf);
+    }
 }
 
 public sealed class FailAndContinueTests : IDisposable
