@@ -45,8 +45,10 @@ public sealed class WindowRunner(RunRequest request)
         else if (request.Demo == "ui") UiGallery.Install(host);
         else
         {
-            DesktopPlatform.Install(host, request.Ads, request.Language);
+            // The bot cannot close a card, so its stand-in advertisements are granted at once.
+            var native = DesktopPlatform.Install(host, request.Ads ?? (request.AutoPlay ? "instant" : null), request.Language);
             var main = GameBoot.Install(host);
+            native.Cards = HostCards.Create();
             if (request.AutoPlay) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
         }
 

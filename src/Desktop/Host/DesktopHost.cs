@@ -14,8 +14,10 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
 
     public AdsMode Ads { get; } = settings.AdsMode;
 
-    /// <summary>Until the timed card exists, a timed video is granted at once like an instant one.</summary>
-    public bool InstantRewardedVideo => Ads != AdsMode.Off;
+    /// <summary>The cards drawn above the game; without them (tests, servers) a timed video is granted at once.</summary>
+    public HostCards? Cards { get; set; }
+
+    public bool InstantRewardedVideo => Ads == AdsMode.Instant || (Ads == AdsMode.Timed && Cards is null);
 
     /// <summary>The stand-in advertisements need no network.</summary>
     public bool NetworkReachable => true;
@@ -37,9 +39,15 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
             case "hasAwardVideoAD": return AdsOn ? (int)AdType.VIDEO : (int)AdType.NONE;
             case "openAwardVideoAD": return PlayVideo(Text(args, 0));
             case "openInterstitialAD":
+                if (!AdsOn) return null;
+                analytics.Append(method, args);
+                if (Ads == AdsMode.Timed) Cards?.ShowInterstitial();
+                return null;
             case "openBannerADBottom":
             case "openBannerADTop":
-                if (AdsOn) analytics.Append(method, args);
+                if (!AdsOn) return null;
+                analytics.Append(method, args);
+                if (Ads == AdsMode.Timed) Cards?.ShowBanner();
                 return null;
             // The desktop has no native advertisement surface: none is ever ready, so none is shown.
             case "hasNative": return false;
@@ -57,13 +65,18 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
                 if (urls.Open(settings.marketUrl)) HostMessages.Send(Main, "GotoMarketCallBack", settings.appName);
                 return null;
             case "showMarket": return settings.showMarket;
-            case "share": return clipboard.SetText(string.Format(settings.shareText, settings.appName));
+            case "share":
+                var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, settings.shareText, settings.appName);
+                if (Cards is null) return clipboard.SetText(text);
+                Cards.ShowShare(text, clipboard.SetText);
+                return true;
             case "callPhone": return urls.Open(settings.customerServiceUrl);
             case "copyContent": return clipboard.SetText(Text(args, 0));
             case "skipQQChat": return false;
             case "joinQQGroup": return urls.Open(settings.qqGroupUrl);
             case "exit":
-                Application.Quit();
+                if (Cards is null) Application.Quit();
+                else Cards.ShowExit(Application.Quit);
                 return null;
             default:
                 Log.Warning($"The desktop host has no call named {method}.");
@@ -85,6 +98,16 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
     private bool PlayVideo(string placement)
     {
         if (!AdsOn) return false;
+        if (Ads == AdsMode.Timed && Cards is not null)
+        {
+            // Closed before the countdown ran out, the break grants nothing.
+            Cards.ShowVideo(rewarded =>
+            {
+                if (rewarded) HostMessages.Send(Main, "ShowAwardVideoCallBack", placement);
+                HostMessages.Send(Main, "AwardVideoClose", placement);
+            });
+            return true;
+        }
         HostMessages.Send(Main, "ShowAwardVideoCallBack", placement);
         HostMessages.Send(Main, "AwardVideoClose", placement);
         return true;
