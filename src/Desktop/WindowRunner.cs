@@ -68,10 +68,19 @@ public sealed class WindowRunner(RunRequest request)
             $"first frame drawn {sinceProcess.TotalMilliseconds:F0} ms after the process started ({Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the command line was read)"));
         if (request.Frames is int frames)
         {
+            var times = new List<double>(Math.Max(0, frames));
             for (int i = 1; i < frames && !host.CloseRequested; i++)
             {
                 if (i == frames - 1 && request.ScreenshotPath is { } path) backend.RequestScreenshot(path);
+                long t0 = Stopwatch.GetTimestamp();
                 host.Frame();
+                times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+            }
+            if (times.Count > 0)
+            {
+                times.Sort();
+                Log.Info(string.Create(CultureInfo.InvariantCulture,
+                    $"{times.Count} frames: median {times[times.Count / 2]:F2} ms, 99th percentile {times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))]:F2} ms"));
             }
             if (frames <= 1 && request.ScreenshotPath is { } only)
             {
