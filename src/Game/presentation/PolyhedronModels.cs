@@ -40,36 +40,47 @@ public static class PolyhedronModels
         mesh.SetIndices(indices);
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
-        return WithFaceFrames(mesh);
+        return WithFaceFrames(mesh, index switch { 0 => 4, 2 => 2, _ => 1 });
     }
 
     /// <summary>
-    /// Gives every triangle the face frame the glass shaders read: UVs across the face, the face's size
-    /// and a tangent along its first edge, so edges glow and faces stay clear.
+    /// Gives every face the frame the glass shaders read: UVs across the face's bounding rectangle, the
+    /// rectangle's size in the second UV channel and a tangent along the face's first edge, so edges
+    /// glow and faces stay clear. A face is <paramref name="trianglesPerFace"/> consecutive triangles
+    /// (a cube's square is two, a subdivided sphere keeps the icosahedron's twenty faces of four).
     /// </summary>
-    private static Mesh WithFaceFrames(Mesh mesh)
+    private static Mesh WithFaceFrames(Mesh mesh, int trianglesPerFace)
     {
         var v = mesh.Vertices;
-        var idx = mesh.Indices;
-        var uv = new Vector2[v.Length];
-        var size = new Vector2[v.Length];
-        var tangents = new Vector4[v.Length];
-        for (int i = 0; i + 2 < idx.Length; i += 3)
+        var normals = mesh.Normals;
+        int n = v.Length;
+        var uv = new Vector2[n];
+        var size = new Vector2[n];
+        var tangents = new Vector4[n];
+        int span = 3 * trianglesPerFace;
+        for (int first = 0; first + span <= n; first += span)
         {
-            Vector3 a = v[idx[i]], b = v[idx[i + 1]], c = v[idx[i + 2]];
-            var edge = b - a;
-            float width = edge.Length();
-            var t = width > 0f ? edge / width : Vector3.UnitX;
-            float along = Vector3.Dot(c - a, t);
-            float height = (c - a - t * along).Length();
-            var faceSize = new Vector2(width, MathF.Max(height, 1e-4f));
-            uv[idx[i]] = new Vector2(0f, 0f);
-            uv[idx[i + 1]] = new Vector2(1f, 0f);
-            uv[idx[i + 2]] = new Vector2(width > 0f ? along / width : 0.5f, 1f);
-            for (int k = 0; k < 3; k++)
+            var normal = Vector3.Zero;
+            for (int i = first; i < first + span; i++) normal += normals[i];
+            normal = Vector3.Normalize(normal);
+            var edge = v[first + 1] - v[first];
+            var t = Vector3.Normalize(edge - normal * Vector3.Dot(normal, edge));
+            var b = Vector3.Cross(normal, t);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = first; i < first + span; i++)
             {
-                size[idx[i + k]] = faceSize;
-                tangents[idx[i + k]] = new Vector4(t, 1f);
+                var q = new Vector2(Vector3.Dot(v[i], t), Vector3.Dot(v[i], b));
+                min = Vector2.Min(min, q);
+                max = Vector2.Max(max, q);
+            }
+            var extent = Vector2.Max(max - min, new Vector2(1e-4f));
+            for (int i = first; i < first + span; i++)
+            {
+                var q = new Vector2(Vector3.Dot(v[i], t), Vector3.Dot(v[i], b));
+                uv[i] = (q - min) / extent;
+                size[i] = extent;
+                tangents[i] = new Vector4(t, 1f);
             }
         }
         mesh.SetUv(uv);
