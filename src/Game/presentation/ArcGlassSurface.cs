@@ -23,8 +23,10 @@ public static class ArcGlassSurface
     /// <paramref name="band"/>. Faces towards ±Z run along the band and across its height, walls along
     /// the band and through its depth, end faces across the height and the depth. A cap part (a rounded
     /// end) has no end faces: its rim belongs to the walls so the arc's tip reads as one edge.
+    /// <paramref name="near"/> is an angle close to every vertex of the range (within a few degrees),
+    /// which lets a cheap series stand in for an arc tangent per vertex.
     /// </summary>
-    public static void Map(Mesh mesh, int from, int count, in Band band, bool cap)
+    public static void Map(Mesh mesh, int from, int count, in Band band, bool cap, float near)
     {
         var pos = mesh.Vertices;
         var nor = mesh.Normals;
@@ -37,6 +39,8 @@ public static class ArcGlassSurface
         float halfTan = MathF.Tan(band.Span * 0.5f);
         var centreAlong = new Vector3(MathF.Cos(centre), -MathF.Sin(centre), 0f);
         var centreOut = new Vector3(MathF.Sin(centre), MathF.Cos(centre), 0f);
+        var nearAlong = new Vector3(MathF.Cos(near), -MathF.Sin(near), 0f);
+        float nearU = 0.5f + (near - centre) / band.Span;
 
         for (int i = from; i < from + count; i++)
         {
@@ -57,12 +61,12 @@ public static class ArcGlassSurface
             }
             else
             {
-                float angle = MathF.Atan2(p.X, p.Y);
-                float rel = Wrap(angle - centre);
-                along = new Vector3(MathF.Cos(angle), -MathF.Sin(angle), 0f);
-                outward = new Vector3(MathF.Sin(angle), MathF.Cos(angle), 0f);
-                reach = new Vector2(p.X, p.Y).Length();
-                u = 0.5f + rel / band.Span;
+                reach = MathF.Sqrt(p.X * p.X + p.Y * p.Y);
+                outward = reach > 1e-6f ? new Vector3(p.X / reach, p.Y / reach, 0f) : centreOut;
+                along = new Vector3(outward.Y, -outward.X, 0f);
+                // The small angle from the nearby one, clockwise, by arcsine's series.
+                float x = Vector3.Dot(outward, nearAlong);
+                u = nearU + x * (1f + x * x * (1f / 6f)) / band.Span;
                 size[i].X = band.Span * MathF.Max(reach, 1e-4f);
             }
             u = Math.Clamp(u, 0f, 1f);
@@ -103,12 +107,5 @@ public static class ArcGlassSurface
         ortho = ortho.LengthSquared() > 1e-10f ? Vector3.Normalize(ortho) : Vector3.UnitX;
         float w = Vector3.Dot(Vector3.Cross(n, ortho), b) < 0f ? -1f : 1f;
         return new Vector4(ortho, w);
-    }
-
-    private static float Wrap(float a)
-    {
-        while (a > MathF.PI) a -= MathF.Tau;
-        while (a < -MathF.PI) a += MathF.Tau;
-        return a;
     }
 }

@@ -293,13 +293,16 @@ public sealed partial class CircleMaker3D : Behaviour
         {
             int count = combineList[k].filter.SharedMesh?.VertexCount ?? 0;
             if (from + count > mesh.VertexCount) break;
-            bool cap = k >= segmentObjectsList.Count;
+            int pieces = segmentObjectsList.Count;
+            bool cap = k >= pieces;
+            // A piece lies around its own angle; a cap (three parts at each end) around its arc end.
+            float near = !cap ? k * step : k - pieces < 3 ? -step * 0.5f : (pieces - 0.5f) * step;
             if (shapeType == ShapeTypeEnum.Polygon && !cap)
             {
                 var side = round with { Start = (k - 0.5f) * step, Span = step, Straight = true };
-                ArcGlassSurface.Map(mesh, from, count, side, cap: false);
+                ArcGlassSurface.Map(mesh, from, count, side, cap: false, near);
             }
-            else ArcGlassSurface.Map(mesh, from, count, round, cap);
+            else ArcGlassSurface.Map(mesh, from, count, round, cap, near);
             from += count;
         }
         mesh.MarkChanged();

@@ -80,7 +80,9 @@ public static class PolyhedronModels
                 var q = new Vector2(Vector3.Dot(v[i], t), Vector3.Dot(v[i], b));
                 uv[i] = (q - min) / extent;
                 size[i] = extent;
-                tangents[i] = new Vector4(t, 1f);
+                // Square to each triangle's own normal (a subdivided face is slightly bent).
+                var own = Vector3.Normalize(t - normals[i] * Vector3.Dot(normals[i], t));
+                tangents[i] = new Vector4(own, Vector3.Dot(Vector3.Cross(normals[i], own), b) < 0f ? -1f : 1f);
             }
         }
         mesh.SetUv(uv);
