@@ -35,6 +35,9 @@ const float GlowReach = 0.035;
 const vec3 KeyLight = vec3(-0.42, 0.72, -0.55);
 const vec3 FillLight = vec3(0.75, -0.25, -0.6);
 const vec3 BackLight = vec3(0.25, 0.55, 0.8);
+// Where the studio lights below were set up from: they travel with the camera, so glass looks the
+// same wherever in the world the rings stand (the play field moves from level to level).
+const vec3 StudioCamera = vec3(0.0, 0.3, -12.5);
 
 struct Surface
 {
@@ -74,7 +77,11 @@ Surface BuildSurface()
     vec2 size = max(fragFaceSize, vec2(1e-4));
     vec2 d = fragTexCoord * size;
     vec2 toEdge = min(d, size - d);
-    vec2 lean = 1.0 - smoothstep(vec2(0.0), vec2(BevelWidth), toEdge);
+    // Small faces (a little polyhedron) keep most of their face flat: the bevel and glow shrink with them.
+    float shortSide = min(size.x, size.y);
+    float bevel = min(BevelWidth, shortSide * 0.3);
+    float reach = min(GlowReach, shortSide * 0.35);
+    vec2 lean = 1.0 - smoothstep(vec2(0.0), vec2(bevel), toEdge);
     lean *= lean;
     vec2 side = sign(fragTexCoord - 0.5);
     vec3 outward = t * side.x * lean.x + b * side.y * lean.y;
@@ -96,9 +103,9 @@ Surface BuildSurface()
     s.edge = max(lean.x, lean.y);
 
     float nearest = min(toEdge.x, toEdge.y);
-    s.edgeGlow = exp(-nearest / GlowReach);
+    s.edgeGlow = exp(-nearest / reach);
     float aa = fwidth(nearest) * 1.2 + 1e-5;
-    s.edgeLine = 1.0 - smoothstep(0.0, aa + 0.006, nearest);
+    s.edgeLine = 1.0 - smoothstep(0.0, aa + min(0.006, shortSide * 0.06), nearest);
     return s;
 }
 
@@ -169,7 +176,7 @@ vec4 ShadeGlass(Surface s, out float transmission)
 
     // Reflection, tinted by the specular colour as polished metal would be, strongest at grazing angles.
     vec3 r = reflect(-v, n);
-    vec3 env = Environment(fragWorldPos, r, _BlurReflection) * mix(vec3(1.0), rim, 0.65);
+    vec3 env = Environment(fragWorldPos - _CameraPos + StudioCamera, r, _BlurReflection) * mix(vec3(1.0), rim, 0.65);
     colour += env * _ReflectionIntensity * (0.06 + 0.94 * fresnel);
 
     // Rim light along silhouettes and a fine bright line on every edge: what outlines an arc.

@@ -20,8 +20,11 @@ void main()
 {
     fragWorldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
     fragNormal = normalize(mat3(matNormal) * vertexNormal);
-    fragTangent = vec4(normalize(mat3(matModel) * vertexTangent.xyz), vertexTangent.w);
+    vec3 tangent = mat3(matModel) * vertexTangent.xyz;
+    vec3 bitangent = mat3(matModel) * cross(vertexNormal, vertexTangent.xyz);
+    fragTangent = vec4(normalize(tangent), vertexTangent.w);
     fragTexCoord = vertexTexCoord;
-    fragFaceSize = vertexTexCoord2;
+    // Face sizes are in the mesh's own units: a scaled model's faces are as large as they are drawn.
+    fragFaceSize = vertexTexCoord2 * vec2(length(tangent), length(bitangent));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }

@@ -260,6 +260,7 @@ public sealed partial class CircleMaker3D : Behaviour
 
         combiner ??= groupObject.GetComponent<SegmentColorGroupAndCombine>() ?? groupObject.AddComponent<SegmentColorGroupAndCombine>();
         circleMeshFilter = combiner.CombineCircleSegments(group, combineList, colorOptions);
+        if (circleMeshFilter?.SharedMesh is { } mergedMesh) MapGlassFaces(mergedMesh, caps);
         if (circleMeshFilter is not null)
         {
             var merged = circleMeshFilter.Transform;
@@ -275,6 +276,36 @@ public sealed partial class CircleMaker3D : Behaviour
         rightcm?.Transform.SetParent(Transform, true);
         group.SetParent(Transform, false);
         group.LocalPosition = Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Lays the glass face frames over the merged mesh: a round arc is one long face from tip to tip,
+    /// a polygon arc has one face per side. The parts sit in the merged mesh in <see cref="combineList"/> order.
+    /// </summary>
+    private void MapGlassFaces(Mesh mesh, bool caps)
+    {
+        float step = Angle / numberOfSegments * Deg2Rad;
+        float capReach = caps && actualRadius > 0f ? circleHeight * 0.5f / actualRadius : 0f;
+        var round = new ArcGlassSurface.Band(-step * 0.5f - capReach, Angle * Deg2Rad + 2f * capReach,
+            innerCircleRadius, outerCircleRadius, circleZDepth, Straight: false);
+        int from = 0;
+        for (int k = 0; k < combineList.Count; k++)
+        {
+            int count = combineList[k].filter.SharedMesh?.VertexCount ?? 0;
+            if (from + count > mesh.VertexCount) break;
+            int pieces = segmentObjectsList.Count;
+            bool cap = k >= pieces;
+            // A piece lies around its own angle; a cap (three parts at each end) around its arc end.
+            float near = !cap ? k * step : k - pieces < 3 ? -step * 0.5f : (pieces - 0.5f) * step;
+            if (shapeType == ShapeTypeEnum.Polygon && !cap)
+            {
+                var side = round with { Start = (k - 0.5f) * step, Span = step, Straight = true };
+                ArcGlassSurface.Map(mesh, from, count, side, cap: false, near);
+            }
+            else ArcGlassSurface.Map(mesh, from, count, round, cap, near);
+            from += count;
+        }
+        mesh.MarkChanged();
     }
 
     private static readonly string[] PolyhedronPaths =

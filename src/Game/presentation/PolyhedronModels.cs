@@ -40,6 +40,54 @@ public static class PolyhedronModels
         mesh.SetIndices(indices);
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
+        return WithFaceFrames(mesh, index switch { 0 => 4, 2 => 2, _ => 1 });
+    }
+
+    /// <summary>
+    /// Gives every face the frame the glass shaders read: UVs across the face's bounding rectangle, the
+    /// rectangle's size in the second UV channel and a tangent along the face's first edge, so edges
+    /// glow and faces stay clear. A face is <paramref name="trianglesPerFace"/> consecutive triangles
+    /// (a cube's square is two, a subdivided sphere keeps the icosahedron's twenty faces of four).
+    /// </summary>
+    private static Mesh WithFaceFrames(Mesh mesh, int trianglesPerFace)
+    {
+        var v = mesh.Vertices;
+        var normals = mesh.Normals;
+        int n = v.Length;
+        var uv = new Vector2[n];
+        var size = new Vector2[n];
+        var tangents = new Vector4[n];
+        int span = 3 * trianglesPerFace;
+        for (int first = 0; first + span <= n; first += span)
+        {
+            var normal = Vector3.Zero;
+            for (int i = first; i < first + span; i++) normal += normals[i];
+            normal = Vector3.Normalize(normal);
+            var edge = v[first + 1] - v[first];
+            var t = Vector3.Normalize(edge - normal * Vector3.Dot(normal, edge));
+            var b = Vector3.Cross(normal, t);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (int i = first; i < first + span; i++)
+            {
+                var q = new Vector2(Vector3.Dot(v[i], t), Vector3.Dot(v[i], b));
+                min = Vector2.Min(min, q);
+                max = Vector2.Max(max, q);
+            }
+            var extent = Vector2.Max(max - min, new Vector2(1e-4f));
+            for (int i = first; i < first + span; i++)
+            {
+                var q = new Vector2(Vector3.Dot(v[i], t), Vector3.Dot(v[i], b));
+                uv[i] = (q - min) / extent;
+                size[i] = extent;
+                // Square to each triangle's own normal (a subdivided face is slightly bent).
+                var own = Vector3.Normalize(t - normals[i] * Vector3.Dot(normals[i], t));
+                tangents[i] = new Vector4(own, Vector3.Dot(Vector3.Cross(normals[i], own), b) < 0f ? -1f : 1f);
+            }
+        }
+        mesh.SetUv(uv);
+        mesh.SetUv2(size);
+        mesh.SetTangents(tangents);
         return mesh;
     }
 

@@ -50,8 +50,8 @@ public sealed class SegmentColorGroupAndCombine : Behaviour
 
         var mesh = newParentFilter!.SharedMesh ??= new Mesh("CombineMesh") { IsDynamic = true };
         MeshCombiner.Combine(mesh, combine.AsSpan(0, n));
+        // Tangents and face frames come from the arc's own layout (CircleMaker3D), which knows its faces.
         mesh.RecalculateNormals();
-        mesh.RecalculateTangents();
         mesh.RecalculateBounds();
         newParentRenderer!.SharedMaterial = mat;
 

@@ -19,42 +19,7 @@ internal static class FieldMeshes
             s_models = new Mesh?[PolyhedronModels.Count];
             StaticReset.Register(static () => s_models = null);
         }
-        return s_models[index] ??= WithFaceFrames(PolyhedronModels.Build(index));
-    }
-
-    /// <summary>
-    /// Gives every triangle the face frame the glass shaders read: UVs across the face, the face's size
-    /// and a tangent along its first edge, so edges glow and faces stay clear.
-    /// </summary>
-    private static Mesh WithFaceFrames(Mesh mesh)
-    {
-        var v = mesh.Vertices;
-        var idx = mesh.Indices;
-        var uv = new Vector2[v.Length];
-        var size = new Vector2[v.Length];
-        var tangents = new Vector4[v.Length];
-        for (int i = 0; i + 2 < idx.Length; i += 3)
-        {
-            Vector3 a = v[idx[i]], b = v[idx[i + 1]], c = v[idx[i + 2]];
-            var edge = b - a;
-            float width = edge.Length();
-            var t = width > 0f ? edge / width : Vector3.UnitX;
-            float along = Vector3.Dot(c - a, t);
-            float height = (c - a - t * along).Length();
-            var faceSize = new Vector2(width, MathF.Max(height, 1e-4f));
-            uv[idx[i]] = new Vector2(0f, 0f);
-            uv[idx[i + 1]] = new Vector2(1f, 0f);
-            uv[idx[i + 2]] = new Vector2(width > 0f ? along / width : 0.5f, 1f);
-            for (int k = 0; k < 3; k++)
-            {
-                size[idx[i + k]] = faceSize;
-                tangents[idx[i + k]] = new Vector4(t, 1f);
-            }
-        }
-        mesh.SetUv(uv);
-        mesh.SetUv2(size);
-        mesh.SetTangents(tangents);
-        return mesh;
+        return s_models[index] ??= PolyhedronModels.Build(index);
     }
 
     /// <summary>An object showing a model at a size (1 = radius 0.1), with a material.</summary>
