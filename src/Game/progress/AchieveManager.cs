@@ -73,7 +73,7 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
     }
 
     /// <summary>The one report call; gold and star reports carry their amount first.</summary>
-    public void TriggerEnter(AchievementType trigger, params int[] param)
+    public void TriggerEnter(AchievementType trigger, params ReadOnlySpan<int> param)
     {
         EnsureInitialized();
         switch (trigger)
@@ -93,7 +93,7 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
         GetCurFightChangeList();
     }
 
-    // Keys are made once: every report saves the counters, and play reports on every shot.
+    // Keys are made once: every report stores the counters, and play reports on every shot.
     private readonly Dictionary<int, string> _progressKeys = new();
     private readonly Dictionary<string, string> _stateKeys = new(StringComparer.Ordinal);
 
@@ -217,7 +217,8 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
 
     private void SaveDatas()
     {
-        foreach (var s in _achStatisticList) Prefs.SetInt(ProgressKey(s.AchieveType), s.Progress);
+        // Counters move on every shot; they go to disk with the next real change, not each time.
+        foreach (var s in _achStatisticList) Prefs.SetIntLazily(ProgressKey(s.AchieveType), s.Progress);
         foreach (var info in CompletedList) Prefs.SetInt(StateKey(info.ID), (int)info.IsCompleted);
         foreach (var info in UncompletedList) Prefs.SetInt(StateKey(info.ID), (int)AchievementState.Uncompleted);
     }
