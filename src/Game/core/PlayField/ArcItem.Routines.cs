@@ -197,7 +197,7 @@ public sealed partial class ArcItem
         }
         var template = Control.eff_break;
         if (template is null) return;
-        var eff = CommonFunc.CreateObject(Transform, template);
+        var eff = EffectPools.instance.Take(template, Transform);
         if (RingShape == ShapeTypeEnum.Polyhedron && circlemaker3d?.prefab_Polyhedron is { } piece)
             eff.Transform.Position = piece.Transform.Position;
         var parent = Control.Transform.Parent;

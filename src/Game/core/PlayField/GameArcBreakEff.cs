@@ -29,10 +29,19 @@ public sealed class GameArcBreakEff : Behaviour
             _psize = psize;
             ps.MaxParticles = per;
             ps.Material = color;
-            ps.Planes.Clear();
-            foreach (var b in allboundry) ps.Planes.Add(new CollisionPlane(b));
+            SetPlanes(ps.Planes, allboundry);
             ps.CollisionEnabled = allboundry.Length > 0;
             ps.Play();
         }
+    }
+
+    // A reused effect usually bounces off the same boundary as last time; keep those planes.
+    private static void SetPlanes(List<CollisionPlane> planes, Transform[] boundary)
+    {
+        bool same = planes.Count == boundary.Length;
+        for (int i = 0; same && i < boundary.Length; i++) same = planes[i].Plane == boundary[i];
+        if (same) return;
+        planes.Clear();
+        foreach (var b in boundary) planes.Add(new CollisionPlane(b));
     }
 }

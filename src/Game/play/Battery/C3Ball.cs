@@ -57,6 +57,13 @@ public sealed class C3Ball : Behaviour
     }
 
     /// <summary>Gives the ball the model of a ball skin; the model is made again only when the skin changes.</summary>
+    private Action? _back;
+
+    /// <summary>After <paramref name="delay"/> seconds the battery takes this ball back; a delayed call, so a close makes no routine.</summary>
+    internal void CallBackLater(float delay) => Invoke(_back ??= Back, delay);
+
+    private void Back() => C3PlayerControl.instance.BallBack(this);
+
     public void SetColor(BulletSkinValue? skinval)
     {
         if (skinval is null) return;
@@ -84,13 +91,28 @@ public sealed class C3Ball : Behaviour
         if (!isboom) return;
         var skin = ConfigControl.instance.BulletConf.GetValueById(PlayerData.instance.GetSkinBullet());
         if (skin is null) return;
-        var template = Resources.Load<GameObject>(string.Format("effect/{0}", skin.resboom));
+        var template = BoomTemplate(skin);
         if (template is null) return;
-        var burst = GameObject.Instantiate(template);
+        var burst = EffectPools.instance.Take(template, null);
         burst.Transform.Position = Transform.Position;
         burst.Transform.SetParent(NewCircleControl.instance.Transform.Parent, true);
+        burst.SetActive(true);
     }
 
     /// <summary>The ball's look component, on its skin model.</summary>
+    // The burst of the last skin asked for, so a bounce builds no path.
+    private BulletSkinValue? _boomSkin;
+    private GameObject? _boomTemplate;
+
+    private GameObject? BoomTemplate(BulletSkinValue skin)
+    {
+        if (!ReferenceEquals(skin, _boomSkin) || _boomTemplate is null)
+        {
+            _boomSkin = skin;
+            _boomTemplate = Resources.Load<GameObject>(string.Format("effect/{0}", skin.resboom));
+        }
+        return _boomTemplate;
+    }
+
     public IBulletEffect? Effect => obj_ball?.GetComponent<IBulletEffect>();
 }

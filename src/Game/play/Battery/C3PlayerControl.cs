@@ -12,7 +12,7 @@ namespace Ringshot.Game;
 public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
 {
     private const int InitialBalls = 10;
-    private static readonly WaitForSeconds CloseWait = new(0.3f);
+    private const float CloseWait = 0.3f;
 
     public GameObject? ballitem;
     public readonly List<GameObject> FireBalls = new();
@@ -227,16 +227,17 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
                 }));
             return;
         }
-        StartRoutine(ContinueGame(ball));
+        ball.Effect?.SetEffectState(true, false, 0);
+        ball.CallBackLater(CloseWait);
         UpdateBulletNum(0);
     }
 
-    private IEnumerator ContinueGame(C3Ball ball)
+    /// <summary>A closed ball's wait is over: it goes back to the battery, unless the battery is gone.</summary>
+    internal void BallBack(C3Ball ball)
     {
-        ball.Effect?.SetEffectState(true, false, 0);
-        yield return CloseWait;
+        if (!IsActiveAndEnabled) return;
         var go = ball.GameObject;
-        if (go.IsDestroyed) yield break;
+        if (go.IsDestroyed) return;
         Park(go);
         UpdateBulletNum(0);
     }
