@@ -12,7 +12,7 @@ public static class PlayFieldProbe
 {
     private const int Warmup = 300;
 
-    public static void Run(int frames)
+    public static void Run(int frames, bool expand = true)
     {
         var store = new CountingStore();
         using (var counted = new PlayFieldFixture(expand: true, store))
@@ -25,7 +25,7 @@ public static class PlayFieldProbe
             foreach (var (key, n) in store.Writes.OrderByDescending(kv => kv.Value)) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {n,6}  {key}"));
         }
 
-        using var fx = new PlayFieldFixture(expand: true);
+        using var fx = new PlayFieldFixture(expand);
         var host = fx.Host.Host;
         var phases = Enum.GetValues<FramePhase>();
         var marks = new long[phases.Length];

@@ -16,7 +16,7 @@ switch (args.Length > 0 ? args[0] : "frame")
         PlayFieldBench.Run();
         return 0;
     case "playfield-probe":
-        PlayFieldProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20000);
+        PlayFieldProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20000, expand: !args.Contains("--no-exchange"));
         return 0;
     case "ui":
         UiBench.Run(drag: !args.Contains("--no-drag"));

@@ -34,10 +34,13 @@ public sealed class EffectPool
             return e.GameObject;
         }
         var copy = GameObject.Instantiate(_template);
-        copy.SetActive(false);
-        CommonFunc.ResetParent(copy, parent);
         var pooled = copy.GetComponent<PooledEffect>() ?? copy.AddComponent<PooledEffect>();
         pooled.Pool = this;
+        // A copy of an active template starts active; it waits inactive like a resting one.
+        _taking = true;
+        copy.SetActive(false);
+        _taking = false;
+        CommonFunc.ResetParent(copy, parent);
         return copy;
     }
 

@@ -56,14 +56,17 @@ public sealed class C3Ball : Behaviour
         C3PlayerControl.instance.CloseBall(this, obj);
     }
 
-    /// <summary>Gives the ball the model of a ball skin; the model is made again only when the skin changes.</summary>
     private Action? _back;
+
+    /// <summary>The slide onto the battery, kept for the next time.</summary>
+    internal Tweener<System.Numerics.Vector3>? Slide;
 
     /// <summary>After <paramref name="delay"/> seconds the battery takes this ball back; a delayed call, so a close makes no routine.</summary>
     internal void CallBackLater(float delay) => Invoke(_back ??= Back, delay);
 
     private void Back() => C3PlayerControl.instance.BallBack(this);
 
+    /// <summary>Gives the ball the model of a ball skin; the model is made again only when the skin changes.</summary>
     public void SetColor(BulletSkinValue? skinval)
     {
         if (skinval is null) return;
@@ -99,7 +102,6 @@ public sealed class C3Ball : Behaviour
         burst.SetActive(true);
     }
 
-    /// <summary>The ball's look component, on its skin model.</summary>
     // The burst of the last skin asked for, so a bounce builds no path.
     private BulletSkinValue? _boomSkin;
     private GameObject? _boomTemplate;
@@ -114,5 +116,6 @@ public sealed class C3Ball : Behaviour
         return _boomTemplate;
     }
 
+    /// <summary>The ball's look component, on its skin model.</summary>
     public IBulletEffect? Effect => obj_ball?.GetComponent<IBulletEffect>();
 }

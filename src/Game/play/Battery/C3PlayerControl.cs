@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
 
@@ -181,8 +180,17 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
         else
         {
             t.LocalPosition = ball_enterPos;
-            t.DOLocalMove(ball_startPos, time_move);
+            SlideIn(obj);
         }
+    }
+
+    // The next ball slides onto the battery after every shot; each ball keeps its slide to reuse.
+    private void SlideIn(GameObject obj)
+    {
+        var ball = Ball(obj);
+        if (ball is null) { obj.Transform.DOLocalMove(ball_startPos, time_move); return; }
+        if (ball.Slide is null) ball.Slide = obj.Transform.DOLocalMove(ball_startPos, time_move);
+        else ball.Slide.Restart(ball_startPos, time_move);
     }
 
     public void UpdateBulletNum(int num)
