@@ -7,7 +7,7 @@ namespace Ringshot.Bench;
 /// <summary>
 /// The play-field fixture: ten balls kept in flight, arcs breaking into shards, two rings exchanging
 /// radii. Reports engine time per headless frame and bytes allocated per frame after warm-up, apart
-/// for the frames that rebuilt the rings.
+/// for the frames that rebuilt the rings and those that rebuilt arc meshes for the radius exchange.
 /// </summary>
 public static class PlayFieldBench
 {
@@ -27,8 +27,8 @@ public static class PlayFieldBench
         var battery = fx.Battery;
 
         var times = new List<double>(Frames);
-        long steadyBytes = 0, refillBytes = 0;
-        int steadyFrames = 0, refillFrames = 0, flyingSum = 0, particleSum = 0;
+        long steadyBytes = 0, refillBytes = 0, movedBytes = 0;
+        int steadyFrames = 0, refillFrames = 0, movedFrames = 0, flyingSum = 0, particleSum = 0;
         var systems = new List<ParticleSystem>();
         int breaksAtStart = 0;
         for (int frame = -Warmup; frame < Frames; frame++)
@@ -39,9 +39,11 @@ public static class PlayFieldBench
             bool refill = fx.Step(frame);
             double micros = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+            bool moved = fx.MeshesRebuilt();
             if (frame < 0) continue;
             times.Add(micros);
             if (refill) { refillBytes += bytes; refillFrames++; }
+            else if (moved) { movedBytes += bytes; movedFrames++; }
             else { steadyBytes += bytes; steadyFrames++; }
             flyingSum += battery.usedballs.Count;
             if (frame % 30 == 0)
@@ -58,6 +60,6 @@ public static class PlayFieldBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label} frame: median {sorted[sorted.Length / 2]:F1} us, p99 {sorted[(int)(sorted.Length * 0.99)]:F1} us, mean {times.Average():F1} us ({times.Count} frames)"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label} allocation: {steadyBytes / (double)steadyFrames:F0} bytes per frame without a ring rebuild ({steadyFrames} frames), {refillBytes / (double)Math.Max(1, refillFrames):F0} bytes per rebuild frame ({refillFrames} frames)"));
+            $"{label} allocation: {steadyBytes / (double)Math.Max(1, steadyFrames):F1} bytes per frame without a ring rebuild ({steadyFrames} frames), {refillBytes / (double)Math.Max(1, refillFrames):F0} bytes per rebuild frame ({refillFrames} frames), {movedBytes / (double)Math.Max(1, movedFrames):F0} bytes per frame that rebuilt arcs moving in the radius exchange ({movedFrames} frames)"));
     }
 }

@@ -69,6 +69,33 @@ public sealed class PlayFieldFixture : IDisposable
         return refill;
     }
 
+    private readonly List<(ArcItem Arc, Mesh? Mesh, int Version)> _meshes = new();
+
+    /// <summary>
+    /// True when an arc's mesh was built since the last call (a rebuild, a radius exchange moving it
+    /// or a new arc); the arcs are looked up again then, so call it outside measured spans.
+    /// </summary>
+    public bool MeshesRebuilt()
+    {
+        bool changed = false;
+        for (int i = 0; i < _meshes.Count && !changed; i++)
+        {
+            var (arc, mesh, version) = _meshes[i];
+            var now = arc.selfmesh;
+            changed = !ReferenceEquals(now, mesh) || (now?.Version ?? 0) != version;
+        }
+        int arcs = 0;
+        for (int n = 1; n < _control.allcircle.Length; n++) arcs += _control.allcircle[n]?.allarc.Count ?? 0;
+        if (!changed && arcs == _meshes.Count) return false;
+        _meshes.Clear();
+        for (int n = 1; n < _control.allcircle.Length; n++)
+        {
+            if (_control.allcircle[n] is not { } ring) continue;
+            foreach (var arc in ring.allarc) _meshes.Add((arc, arc.selfmesh, arc.selfmesh?.Version ?? 0));
+        }
+        return true;
+    }
+
     /// <summary>The fixture's own part of frame <paramref name="frame"/>, before the host steps; true on a rebuild frame.</summary>
     public bool Prepare(int frame)
     {

@@ -172,17 +172,18 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
         if (obj is null) return;
         Effect(obj)?.SetEffectState(true, true, breakCount);
         obj.SetActive(true);
-        var t = obj.Transform;
         if (needback)
         {
-            t.DOLocalMove(ball_enterPos, time_leave).OnComplete(() => t.DOLocalMove(ball_startPos, time_move));
+            SlideOutAndIn(obj.Transform);
+            return;
         }
-        else
-        {
-            t.LocalPosition = ball_enterPos;
-            SlideIn(obj);
-        }
+        obj.Transform.LocalPosition = ball_enterPos;
+        SlideIn(obj);
     }
+
+    // Apart, so the shot's path makes no closure.
+    private void SlideOutAndIn(Transform t) =>
+        t.DOLocalMove(ball_enterPos, time_leave).OnComplete(() => t.DOLocalMove(ball_startPos, time_move));
 
     // The next ball slides onto the battery after every shot; each ball keeps its slide to reuse.
     private void SlideIn(GameObject obj)
