@@ -10,7 +10,8 @@ namespace Ringshot.Game.Tests;
 /// </summary>
 public class PlayFieldAllocationTests
 {
-    private const int Warmup = 300;
+    // Long enough for the effect pools and particle buffers to reach their working size.
+    private const int Warmup = 900;
     private const int Frames = 600;
     private const int RefillEvery = 240;
     private const int InFlight = 10;
@@ -37,6 +38,10 @@ public class PlayFieldAllocationTests
         GameScreenLink.IsGameScreenOpen = static () => true;
         var scene = LevelScene.Build(h.Host);
         h.Step();
+        // Every achievement is already collected: a completion opens its tip, which is no steady frame.
+        foreach (var row in ConfigControl.instance.AchievementConf.GetAllValue())
+            Prefs.SetInt(string.Format(AchieveManager.KEY_FMT_STATE, row.id), (int)AchievementState.GotReward);
+        AchieveManager.instance.Initialize();
         var control = scene.Control;
         var battery = scene.Battery;
         var fire = scene.Root.AddComponent<GameFire>();

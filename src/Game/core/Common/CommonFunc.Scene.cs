@@ -15,6 +15,14 @@ public sealed partial class CommonFunc
         return copy;
     }
 
+    /// <summary>The local scale that gives <paramref name="worldScale"/> under <paramref name="parent"/>, as a reparent keeping the world frame would.</summary>
+    public static Vector3 ScaleUnder(Vector3 worldScale, Transform? parent)
+    {
+        var ps = parent?.LossyScale ?? Vector3.One;
+        return new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+    }
+
     public static void ResetParent(GameObject obj, Transform? parent)
     {
         var t = obj.Transform;

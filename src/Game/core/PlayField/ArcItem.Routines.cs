@@ -199,11 +199,16 @@ public sealed partial class ArcItem
         }
         var template = Control.eff_break;
         if (template is null) return;
-        var eff = EffectPools.instance.Take(template, Transform);
-        if (RingShape == ShapeTypeEnum.Polyhedron && circlemaker3d?.prefab_Polyhedron is { } piece)
-            eff.Transform.Position = piece.Transform.Position;
+        // The shards take the arc's world frame under the field; placed there directly rather than
+        // through the arc, whose child list would grow on its first break.
         var parent = Control.Transform.Parent;
-        eff.Transform.SetParent(parent, true);
+        var eff = EffectPools.instance.Take(template, parent);
+        var et = eff.Transform;
+        et.Position = Transform.Position;
+        et.Rotation = Transform.Rotation;
+        et.LocalScale = CommonFunc.ScaleUnder(Transform.LossyScale, parent);
+        if (RingShape == ShapeTypeEnum.Polyhedron && circlemaker3d?.prefab_Polyhedron is { } piece)
+            et.Position = piece.Transform.Position;
         var psize = parent?.LocalScale.X ?? 1f;
         var boundry = Control.GetBoundryPanel();
         eff.GetComponent<GameArcBreakEff>()?.SetValue(selfmesh, Control.GetColorMaterial(_iscolor, canhit, _isgold), n, boundry, psize);

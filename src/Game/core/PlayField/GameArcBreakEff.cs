@@ -21,6 +21,9 @@ public sealed class GameArcBreakEff : Behaviour
             var ps = allparsys[i];
             bool on = i < used;
             ps.GameObject.SetActive(on);
+            // Every system gets the planes, so a reused effect has them all ready when it emits more.
+            SetPlanes(ps.Planes, allboundry);
+            ps.CollisionEnabled = allboundry.Length > 0;
             if (!on) continue;
             ps.Shape = ParticleShape.Mesh;
             ps.ShapeMesh = mesh;
@@ -29,8 +32,6 @@ public sealed class GameArcBreakEff : Behaviour
             _psize = psize;
             ps.MaxParticles = per;
             ps.Material = color;
-            SetPlanes(ps.Planes, allboundry);
-            ps.CollisionEnabled = allboundry.Length > 0;
             ps.Play();
         }
     }

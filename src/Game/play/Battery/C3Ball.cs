@@ -96,9 +96,10 @@ public sealed class C3Ball : Behaviour
         if (skin is null) return;
         var template = BoomTemplate(skin);
         if (template is null) return;
-        var burst = EffectPools.instance.Take(template, null);
+        var parent = NewCircleControl.instance.Transform.Parent;
+        var burst = EffectPools.instance.Take(template, parent);
         burst.Transform.Position = Transform.Position;
-        burst.Transform.SetParent(NewCircleControl.instance.Transform.Parent, true);
+        burst.Transform.LocalScale = CommonFunc.ScaleUnder(System.Numerics.Vector3.One, parent);
         burst.SetActive(true);
     }
 
