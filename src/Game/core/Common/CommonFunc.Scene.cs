@@ -56,7 +56,18 @@ public sealed partial class CommonFunc
     {
         var layer = SoundManager.GetSoundLayer_SoundPos(pos);
         var sound = SoundManager.instance;
+        WarmBreakSounds(sound);
         sound.PlayEffectOneShot(PathE.toSoundPath(SoundName_Break()), layer, false);
         sound.PlayEffectOneShot(PathE.toSoundPath(sound_break_collision), layer, false);
+    }
+
+    private static SoundManager? s_warmedBreaks;
+
+    // Every variant is looked up on the first break, so a variant first drawn later adds nothing to the caches.
+    private static void WarmBreakSounds(SoundManager sound)
+    {
+        if (ReferenceEquals(s_warmedBreaks, sound)) return;
+        s_warmedBreaks = sound;
+        foreach (var name in BreakNames) sound.GetClip(PathE.toSoundPath(name));
     }
 }
