@@ -11,7 +11,8 @@ namespace Ringshot.Bench;
 /// </summary>
 public static class PlayFieldBench
 {
-    private const int Warmup = 300;
+    // Long enough for the effect pools and particle buffers to reach their working size.
+    private const int Warmup = 900;
     private const int Frames = 1800;
 
     public static void Run()

@@ -43,6 +43,10 @@ public sealed class PlayFieldFixture : IDisposable
         GameScreenLink.IsGameScreenOpen = static () => true;
         var scene = LevelScene.Build(host);
         _h.Step();
+        // Every achievement is already collected: a completion (its tip, a preference write) is no steady frame.
+        foreach (var row in ConfigControl.instance.AchievementConf.GetAllValue())
+            Prefs.SetInt(string.Format(AchieveManager.KEY_FMT_STATE, row.id), (int)AchievementState.GotReward);
+        AchieveManager.instance.Initialize();
 
         _control = scene.Control;
         Battery = scene.Battery;

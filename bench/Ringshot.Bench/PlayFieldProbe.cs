@@ -10,7 +10,7 @@ namespace Ringshot.Bench;
 /// </summary>
 public static class PlayFieldProbe
 {
-    private const int Warmup = 300;
+    private const int Warmup = 900;
 
     public static void Run(int frames, bool expand = true)
     {
@@ -44,6 +44,7 @@ public static class PlayFieldProbe
 
         using var sampler = new AllocationSampler();
         long steady = 0;
+        int shown = 0;
         int steadyFrames = 0;
         for (int frame = 0; frame < frames; frame++)
         {
@@ -53,7 +54,19 @@ public static class PlayFieldProbe
             long b1 = GC.GetAllocatedBytesForCurrentThread();
             fx.Host.Step();
             long end = GC.GetAllocatedBytesForCurrentThread();
-            if (refill) continue;
+            if (fx.MeshesRebuilt() || refill) continue;
+            if (end != b0 && shown++ < 15)
+            {
+                var line = new System.Text.StringBuilder($"  frame {frame}: {end - b0} bytes, fixture {b1 - b0}");
+                long p0 = b1;
+                for (int i = 0; i < phases.Length; i++)
+                {
+                    if (stamps[i] != Time.FrameCount) continue;
+                    line.Append($", {phases[i]} {marks[i] - p0}");
+                    p0 = marks[i];
+                }
+                Console.WriteLine(line.Append($", after {end - p0}").ToString());
+            }
             steady += end - b0;
             steadyFrames++;
             totals[phases.Length + 1] += b1 - b0;
