@@ -57,14 +57,22 @@ public sealed class C3Ball : Behaviour
     }
 
     private Action? _back;
+    private C3PlayerControl? _backTo;
 
     /// <summary>The slide onto the battery, kept for the next time.</summary>
     internal Tweener<System.Numerics.Vector3>? Slide;
 
-    /// <summary>After <paramref name="delay"/> seconds the battery takes this ball back; a delayed call, so a close makes no routine.</summary>
-    internal void CallBackLater(float delay) => Invoke(_back ??= Back, delay);
+    /// <summary>After <paramref name="delay"/> seconds <paramref name="battery"/> takes this ball back; a delayed call, so a close makes no routine.</summary>
+    internal void CallBackLater(C3PlayerControl battery, float delay)
+    {
+        _backTo = battery;
+        Invoke(_back ??= Back, delay);
+    }
 
-    private void Back() => C3PlayerControl.instance.BallBack(this);
+    private void Back()
+    {
+        if (_backTo is { IsDestroyed: false } battery) battery.BallBack(this);
+    }
 
     /// <summary>Gives the ball the model of a ball skin; the model is made again only when the skin changes.</summary>
     public void SetColor(BulletSkinValue? skinval)

@@ -237,7 +237,7 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
             return;
         }
         ball.Effect?.SetEffectState(true, false, 0);
-        ball.CallBackLater(CloseWait);
+        ball.CallBackLater(this, CloseWait);
         UpdateBulletNum(0);
     }
 
