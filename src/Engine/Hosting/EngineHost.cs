@@ -120,6 +120,8 @@ public sealed class EngineHost : IDisposable
         {
             Application.IsFocused = _backend.Focused;
             Scene.RunPause(!Application.IsFocused);
+            // Losing focus may be the last chance to write before the process is ended.
+            if (!Application.IsFocused && Store is FilePreferenceStore pausing) pausing.FlushAll();
         }
         RunSystems(FramePhase.BeginFrame);
         Scene.RunStarts();
@@ -208,7 +210,7 @@ public sealed class EngineHost : IDisposable
         try
         {
             Scene.DestroyAll();
-            if (Store is FilePreferenceStore file) file.Flush();
+            if (Store is FilePreferenceStore file) file.FlushAll();
         }
         finally
         {

@@ -21,7 +21,10 @@ public sealed class ParticleSystem : Behaviour
     private bool _playing;
     private bool _emitting;
     private bool _paused;
+    // Running triangle areas of the emitting mesh; only the first _areasCount entries count, so a
+    // reused effect emitting from another mesh keeps the array.
     private float[] _meshAreas = [];
+    private int _areasCount;
     private Mesh? _areasMesh;
     private int _areasVersion = -1;
 
@@ -349,9 +352,10 @@ public sealed class ParticleSystem : Behaviour
         var v = mesh.Vertices;
         var idx = mesh.Indices;
         int tris = mesh.TriangleCount;
-        if (_areasMesh != mesh || _areasVersion != mesh.Version || _meshAreas.Length != tris)
+        if (_areasMesh != mesh || _areasVersion != mesh.Version || _areasCount != tris)
         {
-            if (_meshAreas.Length != tris) _meshAreas = new float[tris];
+            if (_meshAreas.Length < tris) _meshAreas = new float[tris];
+            _areasCount = tris;
             float sum = 0f;
             for (int t = 0; t < tris; t++)
             {
@@ -362,7 +366,7 @@ public sealed class ParticleSystem : Behaviour
             _areasMesh = mesh;
             _areasVersion = mesh.Version;
         }
-        float pick = GameRandom.Value * _meshAreas[^1];
+        float pick = GameRandom.Value * _meshAreas[tris - 1];
         int lo = 0, hi = tris - 1;
         while (lo < hi)
         {

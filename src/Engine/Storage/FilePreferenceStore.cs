@@ -13,6 +13,7 @@ namespace Ringshot.Engine;
 public sealed class FilePreferenceStore : PreferenceValues
 {
     private bool _dirty;
+    private bool _lazyDirty;
 
     public FilePreferenceStore(string path)
     {
@@ -26,12 +27,23 @@ public sealed class FilePreferenceStore : PreferenceValues
     /// <summary>True while changes wait to be written.</summary>
     public bool IsDirty => _dirty;
 
+    /// <summary>True while lazily set values wait for a write.</summary>
+    public bool HasLazyChanges => _lazyDirty;
+
     protected override void Changed() => _dirty = true;
 
-    /// <summary>Writes pending changes, if any.</summary>
+    protected override void ChangedLazily() => _lazyDirty = true;
+
+    /// <summary>Writes pending changes, if any; lazily set values go along with them.</summary>
     public void Flush()
     {
         if (_dirty) Save();
+    }
+
+    /// <summary>Writes pending changes, lazily set ones too.</summary>
+    public void FlushAll()
+    {
+        if (_dirty || _lazyDirty) Save();
     }
 
     public override void Save()
@@ -41,6 +53,7 @@ public sealed class FilePreferenceStore : PreferenceValues
             WriteJson(w);
         AtomicFile.WriteAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()));
         _dirty = false;
+        _lazyDirty = false;
     }
 
     private void WriteJson(Utf8JsonWriter w)

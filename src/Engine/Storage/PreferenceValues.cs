@@ -42,16 +42,34 @@ public abstract class PreferenceValues : IPreferenceStore
 
     public abstract void Save();
 
+    /// <summary>
+    /// Sets a value that need not reach the disk at once, such as a counter bumped on every shot: it
+    /// is read back at once and written with the next ordinary change, an explicit save, a focus
+    /// loss or shutdown.
+    /// </summary>
+    public void SetIntLazily(string key, int value)
+    {
+        if (Put(key, PrefValue.Of(value))) ChangedLazily();
+    }
+
     private void Set(string key, PrefValue value)
     {
+        if (Put(key, value)) Changed();
+    }
+
+    private bool Put(string key, PrefValue value)
+    {
         ArgumentNullException.ThrowIfNull(key);
-        if (Values.TryGetValue(key, out var old) && old == value) return;
+        if (Values.TryGetValue(key, out var old) && old == value) return false;
         Values[key] = value;
-        Changed();
+        return true;
     }
 
     /// <summary>Called after every change.</summary>
     protected abstract void Changed();
+
+    /// <summary>Called after a change that may wait for the next write.</summary>
+    protected virtual void ChangedLazily() { }
 }
 
 /// <summary>A store that lives only in memory, for tests.</summary>

@@ -73,6 +73,22 @@ public abstract class Tween
     }
 
     /// <summary>Jumps to the end and completes (endless loops end on their last written value).</summary>
+    /// <summary>
+    /// Plays the tween again from the start with its settings kept, whether it ran out, was killed or
+    /// still runs: an owner that keeps its tween reuses it instead of making a new one. Callbacks end
+    /// with a run; set them again.
+    /// </summary>
+    public void Restart()
+    {
+        _time = 0f;
+        _started = false;
+        IsComplete = false;
+        IsPaused = false;
+        IsActive = true;
+        CreatedFrame = Time.FrameCount;
+        if (Parent is null) TweenRunner.Relist(this);
+    }
+
     public void Complete()
     {
         if (IsActive) Finish();

@@ -29,6 +29,13 @@ internal static class TweenRunner
         return t;
     }
 
+    /// <summary>Lists a restarted tween again unless it is still listed.</summary>
+    public static void Relist(Tween t)
+    {
+        Ensure();
+        if (!Active.Contains(t)) Active.Add(t);
+    }
+
     public static void Tick()
     {
         if (EngineHost.Current != s_host) return;

@@ -35,6 +35,16 @@ public sealed class Tweener<T> : Tween
     /// <summary>Gives a running tween a new end; the start is kept.</summary>
     public void ChangeEndValue(T end) => _end = end;
 
+    /// <summary>Runs again from the target's value at start to <paramref name="end"/> in <paramref name="duration"/> seconds.</summary>
+    public Tweener<T> Restart(T end, float duration)
+    {
+        _end = end;
+        _from = false;
+        Duration = MathF.Max(0f, duration);
+        Restart();
+        return this;
+    }
+
     protected override void Startup() => _start = _from ? _fromValue : _getter();
 
     protected override void Apply(float eased, float linear) => _setter(_lerp(_start, _end, eased));

@@ -72,8 +72,14 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
         if (!_initialized) Initialize();
     }
 
-    /// <summary>The one report call; gold and star reports carry their amount first.</summary>
-    public void TriggerEnter(AchievementType trigger, params int[] param)
+    /// <summary>A report without an amount (a shot, a pass, a coloured arc...).</summary>
+    public void TriggerEnter(AchievementType trigger) => Report(trigger, 1, hasAmount: false);
+
+    /// <summary>The one report call with an amount: gold and star reports count it, the others count one.</summary>
+    public void TriggerEnter(AchievementType trigger, int amount) => Report(trigger, amount, hasAmount: true);
+
+    // Two overloads instead of a params array: play reports on every shot.
+    private void Report(AchievementType trigger, int amount, bool hasAmount)
     {
         EnsureInitialized();
         switch (trigger)
@@ -83,7 +89,7 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
             case AchievementType.GoldGetNum:
             case AchievementType.GoldSpendNum:
             case AchievementType.AllStarNum:
-                if (param.Length > 0) AddAchieveProgress((int)trigger, param[0]);
+                if (hasAmount) AddAchieveProgress((int)trigger, amount);
                 else Log.Warning($"TriggerEnter {trigger} without an amount; nothing is counted.");
                 break;
             default:
@@ -93,7 +99,7 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
         GetCurFightChangeList();
     }
 
-    // Keys are made once: every report saves the counters, and play reports on every shot.
+    // Keys are made once: every report stores the counters, and play reports on every shot.
     private readonly Dictionary<int, string> _progressKeys = new();
     private readonly Dictionary<string, string> _stateKeys = new(StringComparer.Ordinal);
 
@@ -217,7 +223,8 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
 
     private void SaveDatas()
     {
-        foreach (var s in _achStatisticList) Prefs.SetInt(ProgressKey(s.AchieveType), s.Progress);
+        // Counters move on every shot; they go to disk with the next real change, not each time.
+        foreach (var s in _achStatisticList) Prefs.SetIntLazily(ProgressKey(s.AchieveType), s.Progress);
         foreach (var info in CompletedList) Prefs.SetInt(StateKey(info.ID), (int)info.IsCompleted);
         foreach (var info in UncompletedList) Prefs.SetInt(StateKey(info.ID), (int)AchievementState.Uncompleted);
     }

@@ -236,11 +236,20 @@ public sealed partial class PlayerData : SingleInstance<PlayerData>
 
     // Tutorial, free props, rating
 
-    public bool GetGuideState(int guideId) => guideId == 0 || Prefs.GetInt(key_guide + TextNumbers.Text(guideId), 0) == 1;
+    public bool GetGuideState(int guideId) => guideId == 0 || Prefs.GetInt(GuideKey(guideId), 0) == 1;
+
+    // Play asks for a guide on every shot and hit; its keys are made once.
+    private readonly Dictionary<int, string> _guideKeys = new();
+
+    private string GuideKey(int guideId)
+    {
+        if (!_guideKeys.TryGetValue(guideId, out var key)) _guideKeys[guideId] = key = key_guide + TextNumbers.Text(guideId);
+        return key;
+    }
 
     public void SetGuideState(int guideId)
     {
-        Prefs.SetInt(key_guide + TextNumbers.Text(guideId), 1);
+        Prefs.SetInt(GuideKey(guideId), 1);
         eventUpdateGuideState?.Invoke();
     }
 

@@ -79,7 +79,7 @@ public static class FieldTemplates
             list[i] = ps;
         }
         eff.allparsys = list;
-        root.AddComponent<ParticleDestroySelf>().time = 2f;
+        root.AddComponent<PooledEffect>().time = 2f;
         root.SetActive(false);
         root.Recipe = BuildBreakEffect;
         return root;

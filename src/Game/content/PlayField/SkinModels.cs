@@ -120,7 +120,7 @@ public static class SkinModels
         ps.SimulationSpace = ParticleSimulationSpace.World;
         ps.Material = FieldMeshes.Tint(FieldMeshes.EffectShader, name + "_spark", tint);
         ps.ColorOverLifetime = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
-        root.AddComponent<ParticleDestroySelf>().time = 0.8f;
+        root.AddComponent<PooledEffect>().time = 0.8f;
         return root;
     }
 }

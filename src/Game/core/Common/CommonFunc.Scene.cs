@@ -15,6 +15,14 @@ public sealed partial class CommonFunc
         return copy;
     }
 
+    /// <summary>The local scale that gives <paramref name="worldScale"/> under <paramref name="parent"/>, as a reparent keeping the world frame would.</summary>
+    public static Vector3 ScaleUnder(Vector3 worldScale, Transform? parent)
+    {
+        var ps = parent?.LossyScale ?? Vector3.One;
+        return new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+        static float Div(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+    }
+
     public static void ResetParent(GameObject obj, Transform? parent)
     {
         var t = obj.Transform;
@@ -48,7 +56,18 @@ public sealed partial class CommonFunc
     {
         var layer = SoundManager.GetSoundLayer_SoundPos(pos);
         var sound = SoundManager.instance;
+        WarmBreakSounds(sound);
         sound.PlayEffectOneShot(PathE.toSoundPath(SoundName_Break()), layer, false);
         sound.PlayEffectOneShot(PathE.toSoundPath(sound_break_collision), layer, false);
+    }
+
+    private static SoundManager? s_warmedBreaks;
+
+    // Every variant is looked up on the first break, so a variant first drawn later adds nothing to the caches.
+    private static void WarmBreakSounds(SoundManager sound)
+    {
+        if (ReferenceEquals(s_warmedBreaks, sound)) return;
+        s_warmedBreaks = sound;
+        foreach (var name in BreakNames) sound.GetClip(PathE.toSoundPath(name));
     }
 }

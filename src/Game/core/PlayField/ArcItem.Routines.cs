@@ -6,7 +6,7 @@ namespace Ringshot.Game;
 // The arc's kind-specific animations and its break effect.
 public sealed partial class ArcItem
 {
-    private const float KindStartWait = 1.5f;
+    private static readonly WaitForSeconds KindStartWait = new(1.5f);
     private Routine? _kindRoutine;
     private Routine? _radiusRoutine;
 
@@ -62,9 +62,10 @@ public sealed partial class ArcItem
 
     private IEnumerator FadeRoutine()
     {
-        yield return new WaitForSeconds(KindStartWait);
+        // Made before the first wait, so later frames of the routine allocate nothing.
+        var hold = new WaitForSeconds(ConstData.CIRCLE_TRANSPARENT_CONTINUED_TIME);
+        yield return KindStartWait;
         float usetime = ConstData.CIRCLE_TRANSPARENT_USE_TIME;
-        float hold = ConstData.CIRCLE_TRANSPARENT_CONTINUED_TIME;
         var colors = C3ColorControl.instance;
         float glass = colors.GetGlassShaderAttribute(LookIdx)._Transparency;
         var phase = ArcAlphaEnum.FadeOut;
@@ -83,7 +84,7 @@ public sealed partial class ArcItem
                     colors.ChangeGlassMaterialAlpha(curMaterial, from, to, 1f);
                     phase = phase == ArcAlphaEnum.FadeOut ? ArcAlphaEnum.FadeIn : ArcAlphaEnum.FadeOut;
                     t = 0f;
-                    yield return new WaitForSeconds(hold);
+                    yield return hold;
                     continue;
                 }
             }
@@ -100,12 +101,13 @@ public sealed partial class ArcItem
 
     private IEnumerator ColorRoutine()
     {
-        yield return new WaitForSeconds(KindStartWait);
+        // Made before the first wait, so later frames of the routine allocate nothing.
+        var hold = new WaitForSeconds(ConstData.CIRCLE_CHANGE_CONTINUED_TIME);
+        var cycle = new int[3];
+        yield return KindStartWait;
         float usetime = ConstData.CIRCLE_CHANGE_USE_TIME;
-        float hold = ConstData.CIRCLE_CHANGE_CONTINUED_TIME;
         var colors = C3ColorControl.instance;
         int colorIdx = Control.GetMaterialIdx(true, true, false);
-        var cycle = new int[3];
         cycle[0] = LookIdx;
         cycle[1] = NextLook(cycle[0], colorIdx);
         cycle[2] = NextLook(cycle[1], colorIdx);
@@ -133,7 +135,7 @@ public sealed partial class ArcItem
                     oldEntry = newEntry;
                     newEntry = (newEntry + 1) % 3;
                     t = 0f;
-                    yield return new WaitForSeconds(hold);
+                    yield return hold;
                     continue;
                 }
             }
@@ -152,9 +154,9 @@ public sealed partial class ArcItem
     private IEnumerator RadiusRoutine(float angle, int cidx, int endidx, float wait)
     {
         if (ArcData is null || ArcData.hitNum < 0) yield break;
+        var hold = new WaitForSeconds(ConstData.CIRCLE_ZOOM_CONTINUED_TIME);
         yield return new WaitForSeconds(wait);
         float usetime = ConstData.CIRCLE_ZOOM_USE_TIME;
-        float hold = ConstData.CIRCLE_ZOOM_CONTINUED_TIME;
         circleidx = cidx;
         var from = DealRadius(cidx, angle);
         var to = DealRadius(endidx, angle);
@@ -178,7 +180,7 @@ public sealed partial class ArcItem
             }
             t = 0f;
             (from, to) = (to, from);
-            yield return new WaitForSeconds(hold);
+            yield return hold;
         }
     }
 
@@ -197,11 +199,16 @@ public sealed partial class ArcItem
         }
         var template = Control.eff_break;
         if (template is null) return;
-        var eff = CommonFunc.CreateObject(Transform, template);
-        if (RingShape == ShapeTypeEnum.Polyhedron && circlemaker3d?.prefab_Polyhedron is { } piece)
-            eff.Transform.Position = piece.Transform.Position;
+        // The shards take the arc's world frame under the field; placed there directly rather than
+        // through the arc, whose child list would grow on its first break.
         var parent = Control.Transform.Parent;
-        eff.Transform.SetParent(parent, true);
+        var eff = EffectPools.instance.Take(template, parent);
+        var et = eff.Transform;
+        et.Position = Transform.Position;
+        et.Rotation = Transform.Rotation;
+        et.LocalScale = CommonFunc.ScaleUnder(Transform.LossyScale, parent);
+        if (RingShape == ShapeTypeEnum.Polyhedron && circlemaker3d?.prefab_Polyhedron is { } piece)
+            et.Position = piece.Transform.Position;
         var psize = parent?.LocalScale.X ?? 1f;
         var boundry = Control.GetBoundryPanel();
         eff.GetComponent<GameArcBreakEff>()?.SetValue(selfmesh, Control.GetColorMaterial(_iscolor, canhit, _isgold), n, boundry, psize);

@@ -235,7 +235,7 @@ public sealed partial class ArcItem : Behaviour
         {
             int gold = ConstData.GOLD_ARC;
             PlayerData.instance.SetPlayerGold(gold, true);
-            eventHitGold?.Invoke(marker, string.Format("+{0}", gold));
+            eventHitGold?.Invoke(marker, PlusText(gold));
         }
         else if (_iscolor)
         {
@@ -243,7 +243,7 @@ public sealed partial class ArcItem : Behaviour
             int balls = replaced ? ConstData.BULLET_ARC_REPLACE : ConstData.BULLET_ARC_COLOR;
             if (!replaced) AchieveManager.instance.TriggerEnter(AchievementType.ColorArcNum, 1);
             battery.UpdateBulletNum(balls);
-            eventHitBullet?.Invoke(marker, string.Format("+{0}", balls));
+            eventHitBullet?.Invoke(marker, PlusText(balls));
         }
         else if (!hit)
         {
@@ -269,6 +269,15 @@ public sealed partial class ArcItem : Behaviour
             PlayBoomSounds();
         }
         battery.CloseBall(ball, obj);
+    }
+
+    // The few "+n" labels a hit shows are made once.
+    private static readonly Dictionary<int, string> PlusTexts = new();
+
+    private static string PlusText(int n)
+    {
+        if (!PlusTexts.TryGetValue(n, out var text)) PlusTexts[n] = text = string.Format("+{0}", n);
+        return text;
     }
 
     private void PlayBoomSounds()

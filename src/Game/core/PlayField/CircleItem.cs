@@ -167,7 +167,8 @@ public sealed class CircleItem : Behaviour
         float target = arcdata.SpeedAdd;
         speedaddState = SpeedAddState.Change;
         float usetime = ConstData.ADD_SPEED_USE_TIME;
-        float hold = ConstData.ADD_SPEED_CONTINUED_TIME;
+        // Made once per run of the routine, not at every turn.
+        var hold = new WaitForSeconds(ConstData.ADD_SPEED_CONTINUED_TIME);
         float t = 0f;
         while (true)
         {
@@ -181,7 +182,7 @@ public sealed class CircleItem : Behaviour
                         curSpeedAdd = target;
                         t = 0f;
                         speedaddState = SpeedAddState.Idle;
-                        yield return new WaitForSeconds(hold);
+                        yield return hold;
                         t = 0f;
                         speedaddState = SpeedAddState.Recover;
                     }
@@ -193,7 +194,7 @@ public sealed class CircleItem : Behaviour
                         curSpeedAdd = 1f;
                         t = 0f;
                         speedaddState = SpeedAddState.Idle;
-                        yield return new WaitForSeconds(hold);
+                        yield return hold;
                         t = 0f;
                         speedaddState = SpeedAddState.Change;
                     }

@@ -21,6 +21,9 @@ public sealed class GameArcBreakEff : Behaviour
             var ps = allparsys[i];
             bool on = i < used;
             ps.GameObject.SetActive(on);
+            // Every system gets the planes, so a reused effect has them all ready when it emits more.
+            SetPlanes(ps.Planes, allboundry);
+            ps.CollisionEnabled = allboundry.Length > 0;
             if (!on) continue;
             ps.Shape = ParticleShape.Mesh;
             ps.ShapeMesh = mesh;
@@ -29,10 +32,17 @@ public sealed class GameArcBreakEff : Behaviour
             _psize = psize;
             ps.MaxParticles = per;
             ps.Material = color;
-            ps.Planes.Clear();
-            foreach (var b in allboundry) ps.Planes.Add(new CollisionPlane(b));
-            ps.CollisionEnabled = allboundry.Length > 0;
             ps.Play();
         }
+    }
+
+    // A reused effect usually bounces off the same boundary as last time; keep those planes.
+    private static void SetPlanes(List<CollisionPlane> planes, Transform[] boundary)
+    {
+        bool same = planes.Count == boundary.Length;
+        for (int i = 0; same && i < boundary.Length; i++) same = planes[i].Plane == boundary[i];
+        if (same) return;
+        planes.Clear();
+        foreach (var b in boundary) planes.Add(new CollisionPlane(b));
     }
 }

@@ -56,6 +56,24 @@ public sealed class C3Ball : Behaviour
         C3PlayerControl.instance.CloseBall(this, obj);
     }
 
+    private Action? _back;
+    private C3PlayerControl? _backTo;
+
+    /// <summary>The slide onto the battery, kept for the next time.</summary>
+    internal Tweener<System.Numerics.Vector3>? Slide;
+
+    /// <summary>After <paramref name="delay"/> seconds <paramref name="battery"/> takes this ball back; a delayed call, so a close makes no routine.</summary>
+    internal void CallBackLater(C3PlayerControl battery, float delay)
+    {
+        _backTo = battery;
+        Invoke(_back ??= Back, delay);
+    }
+
+    private void Back()
+    {
+        if (_backTo is { IsDestroyed: false } battery) battery.BallBack(this);
+    }
+
     /// <summary>Gives the ball the model of a ball skin; the model is made again only when the skin changes.</summary>
     public void SetColor(BulletSkinValue? skinval)
     {
@@ -84,11 +102,27 @@ public sealed class C3Ball : Behaviour
         if (!isboom) return;
         var skin = ConfigControl.instance.BulletConf.GetValueById(PlayerData.instance.GetSkinBullet());
         if (skin is null) return;
-        var template = Resources.Load<GameObject>(string.Format("effect/{0}", skin.resboom));
+        var template = BoomTemplate(skin);
         if (template is null) return;
-        var burst = GameObject.Instantiate(template);
+        var parent = NewCircleControl.instance.Transform.Parent;
+        var burst = EffectPools.instance.Take(template, parent);
         burst.Transform.Position = Transform.Position;
-        burst.Transform.SetParent(NewCircleControl.instance.Transform.Parent, true);
+        burst.Transform.LocalScale = CommonFunc.ScaleUnder(System.Numerics.Vector3.One, parent);
+        burst.SetActive(true);
+    }
+
+    // The burst of the last skin asked for, so a bounce builds no path.
+    private BulletSkinValue? _boomSkin;
+    private GameObject? _boomTemplate;
+
+    private GameObject? BoomTemplate(BulletSkinValue skin)
+    {
+        if (!ReferenceEquals(skin, _boomSkin) || _boomTemplate is null)
+        {
+            _boomSkin = skin;
+            _boomTemplate = Resources.Load<GameObject>(string.Format("effect/{0}", skin.resboom));
+        }
+        return _boomTemplate;
     }
 
     /// <summary>The ball's look component, on its skin model.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
 
@@ -12,7 +11,7 @@ namespace Ringshot.Game;
 public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
 {
     private const int InitialBalls = 10;
-    private static readonly WaitForSeconds CloseWait = new(0.3f);
+    private const float CloseWait = 0.3f;
 
     public GameObject? ballitem;
     public readonly List<GameObject> FireBalls = new();
@@ -173,16 +172,26 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
         if (obj is null) return;
         Effect(obj)?.SetEffectState(true, true, breakCount);
         obj.SetActive(true);
-        var t = obj.Transform;
         if (needback)
         {
-            t.DOLocalMove(ball_enterPos, time_leave).OnComplete(() => t.DOLocalMove(ball_startPos, time_move));
+            SlideOutAndIn(obj.Transform);
+            return;
         }
-        else
-        {
-            t.LocalPosition = ball_enterPos;
-            t.DOLocalMove(ball_startPos, time_move);
-        }
+        obj.Transform.LocalPosition = ball_enterPos;
+        SlideIn(obj);
+    }
+
+    // Apart, so the shot's path makes no closure.
+    private void SlideOutAndIn(Transform t) =>
+        t.DOLocalMove(ball_enterPos, time_leave).OnComplete(() => t.DOLocalMove(ball_startPos, time_move));
+
+    // The next ball slides onto the battery after every shot; each ball keeps its slide to reuse.
+    private void SlideIn(GameObject obj)
+    {
+        var ball = Ball(obj);
+        if (ball is null) { obj.Transform.DOLocalMove(ball_startPos, time_move); return; }
+        if (ball.Slide is null) ball.Slide = obj.Transform.DOLocalMove(ball_startPos, time_move);
+        else ball.Slide.Restart(ball_startPos, time_move);
     }
 
     public void UpdateBulletNum(int num)
@@ -227,16 +236,17 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
                 }));
             return;
         }
-        StartRoutine(ContinueGame(ball));
+        ball.Effect?.SetEffectState(true, false, 0);
+        ball.CallBackLater(this, CloseWait);
         UpdateBulletNum(0);
     }
 
-    private IEnumerator ContinueGame(C3Ball ball)
+    /// <summary>A closed ball's wait is over: it goes back to the battery, unless the battery is gone.</summary>
+    internal void BallBack(C3Ball ball)
     {
-        ball.Effect?.SetEffectState(true, false, 0);
-        yield return CloseWait;
+        if (!IsActiveAndEnabled) return;
         var go = ball.GameObject;
-        if (go.IsDestroyed) yield break;
+        if (go.IsDestroyed) return;
         Park(go);
         UpdateBulletNum(0);
     }

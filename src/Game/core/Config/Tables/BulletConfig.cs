@@ -26,7 +26,14 @@ public sealed class BulletConfig : BaseArchive<BulletConfig>
 {
     public List<BulletSkinValue>? dataMaps;
 
-    public BulletSkinValue? GetValueById(int id) => dataMaps?.Find(r => r.id == id);
+    // Asked on every bounce; a plain loop makes no closure.
+    public BulletSkinValue? GetValueById(int id)
+    {
+        if (dataMaps is null) return null;
+        foreach (var r in dataMaps)
+            if (r.id == id) return r;
+        return null;
+    }
 
     public BulletSkinValue[] GetAllValue() => dataMaps?.ToArray() ?? [];
 }

@@ -1,0 +1,109 @@
+using Ringshot.Engine;
+using Ringshot.Game;
+using Ringshot.Game.Content;
+
+namespace Ringshot.Game.Tests;
+
+/// <summary>
+/// A busy field allocates nothing in a frame that builds no ring: balls bouncing off unbreakable
+/// arcs, arcs breaking into shards, coloured arcs paying balls back, two rings exchanging radii.
+/// </summary>
+public class PlayFieldAllocationTests
+{
+    // Long enough for the effect pools and particle buffers to reach their working size.
+    private const int Warmup = 900;
+    private const int Frames = 600;
+    private const int RefillEvery = 240;
+    private const int InFlight = 10;
+
+    private static readonly string Level =
+        "\"id\":501,\"num\":5," +
+        "\"c_1_hit\":\"1,0,1,0,1,0\",\"c_1_speed\":25," +
+        "\"c_2_hit\":\"1,0,1,0,1,0\",\"c_2_speed\":25," +
+        "\"c_3_hit\":\"1,0,2,0,1,0,1,0\",\"c_3_speed\":25," +
+        "\"c_4_hit\":\"1,0,1,0,1,0,1,0\",\"c_4_speed\":25,\"c_4_speed_add\":1.5," +
+        "\"c_5_hit\":\"1,0,1,0,1,0,1,0,1,0\",\"c_5_speed\":25";
+
+    private static string Big(string expand) =>
+        "\"id\":1,\"small_level_1\":501,\"center_type\":0,\"bullet\":1000000,\"expand\":\"" + expand + "\",\"one_star_score\":1,\"two_star_score\":2,\"three_star_score\":3";
+
+    [Theory]
+    [InlineData("1:2&4")]
+    [InlineData("")]
+    public void Steady_frames_allocate_nothing(string expand)
+    {
+        using var h = TestGame.Create(TestGame.Table("SmallLevelConfig", Level), TestGame.Table("NewLevelConfig", Big(expand)), TestGame.Scores);
+        GameRandom.Seed(7);
+        Prefs.SetInt("key_guide3", 1);
+        GameScreenLink.IsGameScreenOpen = static () => true;
+        var scene = LevelScene.Build(h.Host);
+        h.Step();
+        // Every achievement is already collected: a completion opens its tip, which is no steady frame.
+        foreach (var row in ConfigControl.instance.AchievementConf.GetAllValue())
+            Prefs.SetInt(string.Format(AchieveManager.KEY_FMT_STATE, row.id), (int)AchievementState.GotReward);
+        AchieveManager.instance.Initialize();
+        var control = scene.Control;
+        var battery = scene.Battery;
+        var fire = scene.Root.AddComponent<GameFire>();
+        GameScreenLink.CurBigLevelId = 1;
+        var lv = ConfigControl.instance.NewLevelConf.GetValueById(1)!.AllLevel[0];
+        var data = ConfigControl.instance.SmallLevelConf.GetValueById(lv.LevelID)!;
+        control.IniLevel(data, lv, 0);
+        control.MapMoveRotate();
+        control.IniCenter();
+        Assert.True(h.StepUntil(() => control.isGamePlay, 600), "play never started");
+        int breaks = 0;
+        ArcItem.eventBreakGlass += (_, n) => breaks += n;
+
+        void Refill()
+        {
+            for (int n = 1; n <= data.num; n++)
+            {
+                var ring = control.allcircle[n]!;
+                ring.ResetData();
+                ring.CreateNewLevel(n, data.AllCircle[n - 1]!);
+                ring.DoOpen();
+                ring.GameObject.SetActive(true);
+            }
+            if (!lv.IsExpand) return;
+            control.allcircle[lv.SmallIdx]!.UpdateRadius(lv.SmallIdx, lv.BigIdx, 0f);
+            control.allcircle[lv.BigIdx]!.UpdateRadius(lv.SmallIdx, lv.BigIdx, 0f);
+        }
+
+        // An arc whose mesh is new or was written to since the last look: a rebuild.
+        var seen = new Dictionary<ArcItem, (Mesh? mesh, int version)>();
+        bool Rebuilt()
+        {
+            bool any = false;
+            for (int n = 1; n <= data.num; n++)
+                foreach (var arc in control.allcircle[n]!.allarc)
+                {
+                    var now = (arc.selfmesh, arc.selfmesh?.Version ?? 0);
+                    if (!seen.TryGetValue(arc, out var was) || !ReferenceEquals(was.mesh, now.selfmesh) || was.version != now.Item2) any = true;
+                    seen[arc] = now;
+                }
+            return any;
+        }
+
+        var offenders = new List<string>();
+        int steady = 0, breaksAtStart = 0;
+        for (int frame = -Warmup; frame < Frames; frame++)
+        {
+            if (frame == 0) breaksAtStart = breaks;
+            bool refill = frame % RefillEvery == 0;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (refill) Refill();
+            if (battery.usedballs.Count < InFlight) fire.Fire();
+            h.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool rebuilt = Rebuilt();
+            if (frame < 0 || refill || rebuilt) continue;
+            steady++;
+            if (bytes != 0) offenders.Add($"frame {frame}: {bytes} bytes");
+        }
+
+        Assert.True(breaks - breaksAtStart >= 3, $"the field was not busy: {breaks - breaksAtStart} breaks");
+        Assert.True(steady >= Frames / 4, $"only {steady} frames without a rebuild");
+        Assert.True(offenders.Count == 0, $"{offenders.Count} of {steady} steady frames allocated: {string.Join("; ", offenders.Take(20))}");
+    }
+}
