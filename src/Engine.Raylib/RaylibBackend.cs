@@ -184,6 +184,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         }
         RL.EndDrawing();
         if (_frame == 2) _sky!.PrepareAll();
+        else if (_frame > 2) _sky!.UploadOnePainted();
         if (_frame % 300 == 0) _textures!.Sweep(_frame - 600);
     }
 

@@ -35,6 +35,20 @@ public sealed unsafe class SkyBox : IDisposable
             if (!_cubes.ContainsKey(i)) _pictures.Prepare(i);
     }
 
+    /// <summary>
+    /// Uploads one sky whose painting has finished, between frames. Left to its first draw, the wait and the
+    /// upload land on the frame a level appears, which already carries that level's other first-time costs.
+    /// </summary>
+    public void UploadOnePainted()
+    {
+        for (int i = 0; i < _pictures.Count; i++)
+        {
+            if (_cubes.ContainsKey(i) || !_pictures.IsPainted(i)) continue;
+            Cube(i);
+            return;
+        }
+    }
+
     /// <summary>The painted look a sky material names ("sky_2" is look 2); unknown names show look 0.</summary>
     public int LookIndexOf(EngineMaterial sky)
     {

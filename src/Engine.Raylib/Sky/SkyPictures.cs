@@ -40,6 +40,9 @@ public sealed class SkyPictures
         return _painting[index].GetAwaiter().GetResult();
     }
 
+    /// <summary>True once picture <paramref name="index"/> has been painted, so taking its faces will not wait.</summary>
+    public bool IsPainted(int index) => _painting.TryGetValue(index, out var task) && task.IsCompletedSuccessfully;
+
     /// <summary>Drops the painted bytes once they live on the GPU.</summary>
     public void Forget(int index) => _painting.Remove(index);
 }
