@@ -230,7 +230,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
                 float vel = axis == 0 ? v.X : v.Y;
                 if (Movement == MovementType.Elastic && off != 0f)
                 {
-                    pos = SmoothDamp(pos, pos + off, ref vel, Elasticity, dt);
+                    pos = Mathf.SmoothDamp(pos, pos + off, ref vel, Elasticity, dt);
                     if (MathF.Abs(vel) < 1f) vel = 0f;
                 }
                 else if (Inertia)
@@ -283,22 +283,4 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         }
     }
 
-    /// <summary>A critically damped spring toward a target (the usual game-engine smooth damp).</summary>
-    internal static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float output = target + (change + temp) * exp;
-        if ((target - current > 0f) == (output > target))
-        {
-            output = target;
-            velocity = (output - target) / dt;
-        }
-        return output;
-    }
 }

@@ -52,7 +52,7 @@ public sealed class CircleShaderController : Behaviour
     protected override void Update()
     {
         if (Target is null) return;
-        float next = SmoothDamp(_currentRadius, _radius, ref _shrinkVelocity, _shrinkTime, Time.DeltaTime);
+        float next = Mathf.SmoothDamp(_currentRadius, _radius, ref _shrinkVelocity, _shrinkTime, Time.DeltaTime);
         if (Mathf.Approximately(next, _currentRadius)) return;
         _currentRadius = next;
         Mat?.SetFloat(SliderProperty, _currentRadius / Screen.Height);
@@ -66,22 +66,4 @@ public sealed class CircleShaderController : Behaviour
         Mat?.SetFloat(SliderProperty, 0f);
     }
 
-    /// <summary>A critically damped step toward the target that never overshoots.</summary>
-    private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
-    {
-        smoothTime = MathF.Max(0.0001f, smoothTime);
-        float omega = 2f / smoothTime;
-        float x = omega * dt;
-        float exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);
-        float change = current - target;
-        float temp = (velocity + omega * change) * dt;
-        velocity = (velocity - omega * temp) * exp;
-        float result = target + (change + temp) * exp;
-        if ((target - current > 0f) == (result > target))
-        {
-            result = target;
-            velocity = 0f;
-        }
-        return result;
-    }
 }
