@@ -91,7 +91,7 @@ public sealed class CommandLineOptions
 
     public readonly Option<int?> Bench = new("--bench")
     {
-        Description = "Look-book: time this many frames (after 30 warm-up frames) and print the median and 99th percentile.",
+        Description = "Time this many frames and print the median and 99th percentile: of the look-book with --demo glass (after 30 warm-up frames), else of the game while the bot plays, from the first level in play.",
     };
 
     public readonly Option<bool> Bare = new("--bare")

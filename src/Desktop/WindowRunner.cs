@@ -25,6 +25,9 @@ public sealed class WindowRunner(RunRequest request)
             return 2;
         }
 
+        // The game's code compiles on another core while the window, the shaders and the logo come up.
+        var warmup = JitWarmup.Start(typeof(EngineHost).Assembly, typeof(RaylibBackend).Assembly, typeof(GameBoot).Assembly, typeof(WindowRunner).Assembly);
+        warmup.ContinueWith(t => Log.Info($"{t.Result} methods compiled ahead of use in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms"), TaskContinuationOptions.OnlyOnRanToCompletion);
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = size?.Width, Height = size?.Height });
         using var host = new EngineHost(backend, new EngineOptions
         {
@@ -46,20 +49,21 @@ public sealed class WindowRunner(RunRequest request)
         else
         {
             // The bot cannot close a card, so its stand-in advertisements are granted at once.
-            var native = DesktopPlatform.Install(host, request.Ads ?? (request.AutoPlay ? "instant" : null), request.Language);
+            var native = DesktopPlatform.Install(host, request.Ads ?? (request.AutoPlay || request.Bench is not null ? "instant" : null), request.Language);
             var main = GameBoot.Install(host);
             native.Cards = HostCards.Create();
-            if (request.AutoPlay) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
+            if (request.AutoPlay || request.Bench is not null) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
         }
 
         if (request.Bench is int benchFrames)
         {
-            if (book is null)
+            if (book is not null) return new LookBookBench(host, backend, benchFrames, request.Bare).Run();
+            if (request.Demo is not null)
             {
-                Console.Error.WriteLine("--bench runs with --demo glass.");
+                Console.Error.WriteLine("--bench runs with --demo glass or with the game and its bot (--autoplay).");
                 return 2;
             }
-            return new LookBookBench(host, backend, benchFrames, request.Bare).Run();
+            return new GameBench(host, backend, benchFrames).Run(started);
         }
 
         host.Frame();
@@ -69,18 +73,21 @@ public sealed class WindowRunner(RunRequest request)
         if (request.Frames is int frames)
         {
             var times = new List<double>(Math.Max(0, frames));
+            var work = new List<double>(Math.Max(0, frames));
             for (int i = 1; i < frames && !host.CloseRequested; i++)
             {
                 if (i == frames - 1 && request.ScreenshotPath is { } path) backend.RequestScreenshot(path);
                 long t0 = Stopwatch.GetTimestamp();
                 host.Frame();
                 times.Add(Stopwatch.GetElapsedTime(t0).TotalMilliseconds);
+                work.Add(backend.LastFrameWorkMilliseconds);
             }
             if (times.Count > 0)
             {
                 times.Sort();
+                work.Sort();
                 Log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"{times.Count} frames: median {times[times.Count / 2]:F2} ms, 99th percentile {times[Math.Min(times.Count - 1, (int)(times.Count * 0.99))]:F2} ms"));
+                    $"{times.Count} frames: median {Percentile(times, 0.5):F2} ms, 99th percentile {Percentile(times, 0.99):F2} ms; work without the wait for the frame rate: median {Percentile(work, 0.5):F2} ms, 99th percentile {Percentile(work, 0.99):F2} ms"));
             }
             if (frames <= 1 && request.ScreenshotPath is { } only)
             {
@@ -93,6 +100,8 @@ public sealed class WindowRunner(RunRequest request)
         host.Run();
         return 0;
     }
+
+    private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * p))];
 
     private static Game.Content.PlayFieldDemoMode? PlayFieldDemoMode(string? demo) => demo switch
     {

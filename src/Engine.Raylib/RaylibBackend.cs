@@ -54,7 +54,8 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     private AudioMixer? _mixer;
     private bool _audioReady;
     private bool _everFocused;
-    private int _frameRate = int.MinValue;
+    private bool _pacing;
+    private readonly FramePacer _pacer = new();
     private long _frame;
     private string? _screenshotPath;
     private string _dataFolder = ".";
@@ -138,15 +139,17 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
 
     public float NextFrameDelta()
     {
-        int wanted = Application.TargetFrameRate;
-        if (wanted != _frameRate)
+        if (!_pacing)
         {
-            _frameRate = wanted;
-            RL.SetTargetFPS(Math.Max(0, wanted));
+            _pacing = true;
+            // Frames are paced by our own clock after each frame is drawn; raylib must not wait as well.
+            RL.SetTargetFPS(0);
         }
-        // The first frame has no previous one to measure.
-        return _frame == 0 ? 0f : RL.GetFrameTime();
+        return _pacer.BeginFrame();
     }
+
+    /// <summary>Milliseconds the last drawn frame worked, without the wait that holds it to the frame rate.</summary>
+    public double LastFrameWorkMilliseconds => _pacer.LastWorkMilliseconds;
 
     public void PollInput()
     {
@@ -172,6 +175,9 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _frame++;
         _mixer?.Update();
 
+        // The fonts take a few hundred milliseconds to rasterise: do it before the first frame shows,
+        // once the game's texts are registered, rather than in the middle of the opening animation.
+        if (_frame == 1) Fonts();
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
         _scene!.Render(host.Scene, view, window.Width, window.Height, _frame);
@@ -186,6 +192,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         if (_frame == 2) _sky!.PrepareAll();
         else if (_frame > 2) _sky!.UploadOnePainted();
         if (_frame % 300 == 0) _textures!.Sweep(_frame - 600);
+        _pacer.EndFrame(Application.TargetFrameRate);
     }
 
     public void Dispose()

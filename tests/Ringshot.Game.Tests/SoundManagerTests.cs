@@ -100,3 +100,23 @@ public class SoundContentTests : IDisposable
         Assert.Same(clip, SoundManager.instance.GetClip(PathE.toSoundPath(name)));
     }
 }
+
+public class SoundPrebuildTests
+{
+    [Fact]
+    public void Clips_built_ahead_on_workers_match_clips_built_on_first_load()
+    {
+        var ahead = new ResourceRegistry();
+        var onLoad = new ResourceRegistry();
+        Ringshot.Game.Content.Sound.SoundContent.Register(ahead, prebuild: true);
+        Ringshot.Game.Content.Sound.SoundContent.Register(onLoad, prebuild: false);
+        foreach (var path in new[] { PathE.toSoundPath("break0"), PathE.toSoundPath("Level_Change"), PathE.toMusicPath(Ringshot.Game.Content.Sound.SoundCatalog.MusicNames[0]) })
+        {
+            var a = ahead.Load<AudioClip>(path);
+            var b = onLoad.Load<AudioClip>(path);
+            Assert.NotNull(a);
+            Assert.NotNull(b);
+            Assert.Equal(b!.Samples, a!.Samples);
+        }
+    }
+}

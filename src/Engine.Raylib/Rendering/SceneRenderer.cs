@@ -187,7 +187,8 @@ public sealed class SceneRenderer : IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox when sky is not null:
-                RL.ClearBackground(Raylib_cs.Color.Black);
+                // The sky covers every pixel; only depth needs clearing, and a colour clear is a full pass.
+                ClearDepthOnly();
                 Rlgl.Viewport(x, y, w, h);
                 _sky.Draw(sky, InverseSkyViewProjection(camera));
                 break;
@@ -196,13 +197,18 @@ public sealed class SceneRenderer : IDisposable
                 RL.ClearBackground(ToRl(camera.BackgroundColor));
                 break;
             case CameraClearFlags.Depth:
-                Rlgl.ColorMask(false, false, false, false);
-                Rlgl.ClearScreenBuffers();
-                Rlgl.ColorMask(true, true, true, true);
+                ClearDepthOnly();
                 break;
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableScissorTest();
+    }
+
+    private static void ClearDepthOnly()
+    {
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void Collect(EngineCamera camera, long frame)

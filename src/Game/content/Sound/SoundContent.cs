@@ -4,24 +4,22 @@ namespace Ringshot.Game.Content.Sound;
 
 /// <summary>
 /// Puts every synthesised clip into the resources under "Sound/sfx/{name}" and "Sound/bgm/{name}".
-/// Effects are made on first load; the music takes a noticeable moment, so it starts building on a
-/// worker thread at once and its first load waits only for what is left.
+/// In a window every clip starts building on worker threads at once, so the first time a sound plays
+/// in the middle of a level it is ready instead of stalling that frame; a load waits only for what is
+/// left. Headless runs build each clip on its first load.
 /// </summary>
 public static class SoundContent
 {
-    public static void Register(ResourceRegistry resources, bool prebuildMusic = true)
+    public static void Register(ResourceRegistry resources, bool prebuild = true)
     {
-        foreach (var name in SoundCatalog.EffectNames)
-        {
-            var n = name;
-            resources.RegisterFactory(PathE.toSoundPath(n), () => ToClip(SoundCatalog.Make(n)));
-        }
-        foreach (var name in SoundCatalog.MusicNames)
-        {
-            var n = name;
-            Task<SynthClip?>? pending = prebuildMusic ? Task.Run(() => SoundCatalog.Make(n)) : null;
-            resources.RegisterFactory(PathE.toMusicPath(n), () => ToClip(pending is null ? SoundCatalog.Make(n) : pending.GetAwaiter().GetResult()));
-        }
+        foreach (var name in SoundCatalog.EffectNames) Register(resources, PathE.toSoundPath(name), name, prebuild);
+        foreach (var name in SoundCatalog.MusicNames) Register(resources, PathE.toMusicPath(name), name, prebuild);
+    }
+
+    private static void Register(ResourceRegistry resources, string path, string name, bool prebuild)
+    {
+        Task<SynthClip?>? pending = prebuild ? Task.Run(() => SoundCatalog.Make(name)) : null;
+        resources.RegisterFactory(path, () => ToClip(pending is null ? SoundCatalog.Make(name) : pending.GetAwaiter().GetResult()));
     }
 
     private static AudioClip? ToClip(SynthClip? s) =>

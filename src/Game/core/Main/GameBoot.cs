@@ -24,7 +24,7 @@ public static class GameBoot
         // The sprites paint on other cores while the rest is registered.
         var painting = Task.Run(PaintedSprites.PaintAll);
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
-        SoundContent.Register(host.Resources, prebuildMusic: !Application.IsHeadless);
+        SoundContent.Register(host.Resources, prebuild: !Application.IsHeadless);
         SpriteContent.Register(host.Resources);
         ArcTemplates.Register(host.Resources);
         Content.DialogTemplates.Register(host.Resources);

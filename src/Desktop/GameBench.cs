@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+using Ringshot.Engine;
+using Ringshot.Engine.Raylib;
+using Ringshot.Game;
+
+namespace Ringshot.Desktop;
+
+/// <summary>
+/// Times the whole game while the bot plays: from the first moment a level can be fired at, for a set
+/// number of frames at the game's own frame rate, and prints how long frames took and how long they
+/// worked before waiting for the next one.
+/// </summary>
+public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames)
+{
+    // Start-up and the logo are not play; give up if the first level never opens.
+    private const int MaxWarmUpFrames = 60 * 60;
+
+    public int Run(long processStarted)
+    {
+        int warm = 0;
+        while (!InPlay() && warm < MaxWarmUpFrames && !host.CloseRequested)
+        {
+            host.Frame();
+            warm++;
+        }
+        if (!InPlay())
+        {
+            Console.Error.WriteLine("the first level never opened");
+            return 1;
+        }
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"first level in play after {warm} frames, {Stopwatch.GetElapsedTime(processStarted).TotalSeconds:F2} s after the command line was read"));
+
+        var intervals = new List<double>(frames);
+        var work = new List<double>(frames);
+        long last = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames && !host.CloseRequested; i++)
+        {
+            host.Frame();
+            long now = Stopwatch.GetTimestamp();
+            intervals.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            work.Add(backend.LastFrameWorkMilliseconds);
+            last = now;
+        }
+        double budget = 1000.0 / Math.Max(1, Application.TargetFrameRate);
+        Report("frame time", intervals, budget);
+        Report("work before the wait", work, budget);
+        return 0;
+    }
+
+    // Asking for the instance would make one; only look once the play field has made its own.
+    private static bool InPlay() => NewCircleControl.HasInstance && NewCircleControl.instance.IsGamePlay();
+
+    private static void Report(string label, List<double> times, double budget)
+    {
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        int over = sorted.Count(t => t > budget + 0.5);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{label}: {sorted.Length} frames, median {Percentile(sorted, 50):F2} ms, p99 {Percentile(sorted, 99):F2} ms, max {Percentile(sorted, 100):F2} ms, {over} over {budget:F1} ms"));
+    }
+
+    private static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
+        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}
