@@ -19,11 +19,15 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
     public int Run(long processStarted)
     {
         int warm = 0;
+        double? home = null;
         while (!InPlay() && warm < MaxWarmUpFrames && !host.CloseRequested)
         {
             host.Frame();
             warm++;
+            if (home is null && HomeShown()) home = Stopwatch.GetElapsedTime(processStarted).TotalSeconds;
         }
+        if (home is double shown)
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"home screen shown {shown:F2} s after the command line was read"));
         if (!InPlay())
         {
             Console.Error.WriteLine("the first level never opened");
@@ -48,6 +52,8 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         Report("work before the wait", work, budget);
         return 0;
     }
+
+    private static bool HomeShown() => UIPanelManager.HasInstance && UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel);
 
     // Asking for the instance would make one; only look once the play field has made its own.
     private static bool InPlay() => NewCircleControl.HasInstance && NewCircleControl.instance.IsGamePlay();
