@@ -37,6 +37,7 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             $"first level in play after {warm} frames, {Stopwatch.GetElapsedTime(processStarted).TotalSeconds:F2} s after the command line was read"));
 
         var intervals = new List<double>(frames);
+        long meshes = 0;
         var work = new List<double>(frames);
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames && !host.CloseRequested; i++)
@@ -45,11 +46,13 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             long now = Stopwatch.GetTimestamp();
             intervals.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             work.Add(backend.LastFrameWorkMilliseconds);
+            meshes += backend.DrawnMeshes;
             last = now;
         }
         double budget = 1000.0 / Math.Max(1, Application.TargetFrameRate);
         Report("frame time", intervals, budget);
         Report("work before the wait", work, budget);
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"meshes drawn: {meshes / (double)Math.Max(1, intervals.Count):F1} a frame on average"));
         return 0;
     }
 

@@ -109,7 +109,6 @@ internal static class CameraRigBuilder
         {
             var holder = FieldMeshes.Child("createvortex_" + TextNumbers.Text(i), deco);
             var disc = FieldMeshes.Spiral("clip", holder.Transform, 0.4f, 2.8f, 4, 10, rig.mat_createvortex_clip[i]);
-            disc.AddComponent<MeshRenderer>().SharedMaterial = rig.mat_createvortex_clip[i];
             disc.AddComponent<SceneWindmill>().vec3 = new Vector3(0f, 0f, -1f);
             disc.GetComponent<SceneWindmill>()!.speed = 240f;
             rig.renderer_createvortex_clip[i] = disc.GetComponent<MeshRenderer>();

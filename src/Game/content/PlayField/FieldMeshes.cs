@@ -50,23 +50,25 @@ internal static class FieldMeshes
         return m;
     }
 
-    /// <summary>A square grid of thin bars, <paramref name="lines"/> each way across <paramref name="size"/> units.</summary>
+    /// <summary>A square grid of thin bars, <paramref name="lines"/> each way across <paramref name="size"/> units, baked into one mesh.</summary>
     public static GameObject LineGrid(string name, Transform parent, float size, int lines, float thickness, Material mat)
     {
-        var grid = Child(name, parent);
+        var bars = new List<CombineInstance>(lines * 2);
+        var bar = Model(2);
         for (int i = 0; i < lines; i++)
         {
             float at = -size / 2f + size * i / (lines - 1);
-            Solid("h" + TextNumbers.Text(i), 2, new Vector3(size * 5f, thickness * 5f, 0.05f), mat, grid.Transform).Transform.LocalPosition = new Vector3(0f, at, 0f);
-            Solid("v" + TextNumbers.Text(i), 2, new Vector3(thickness * 5f, size * 5f, 0.05f), mat, grid.Transform).Transform.LocalPosition = new Vector3(at, 0f, 0f);
+            bars.Add(Piece(bar, new Vector3(size * 5f, thickness * 5f, 0.05f), Quaternion.Identity, new Vector3(0f, at, 0f)));
+            bars.Add(Piece(bar, new Vector3(thickness * 5f, size * 5f, 0.05f), Quaternion.Identity, new Vector3(at, 0f, 0f)));
         }
-        return grid;
+        return Baked(name, parent, bars, mat);
     }
 
-    /// <summary>Flat glowing dashes laid along a spiral from radius <paramref name="from"/> to <paramref name="to"/>: a vortex when it turns.</summary>
+    /// <summary>Flat glowing dashes laid along a spiral from radius <paramref name="from"/> to <paramref name="to"/>, baked into one mesh: a vortex when it turns.</summary>
     public static GameObject Spiral(string name, Transform parent, float from, float to, int arms, int dashes, Material mat)
     {
-        var spiral = Child(name, parent);
+        var pieces = new List<CombineInstance>(arms * dashes);
+        var dash = Model(0);
         for (int arm = 0; arm < arms; arm++)
         {
             for (int k = 0; k < dashes; k++)
@@ -74,11 +76,29 @@ internal static class FieldMeshes
                 float t = (k + 0.5f) / dashes;
                 float r = from + (to - from) * t;
                 float a = arm * MathF.PI * 2f / arms + t * MathF.PI * 1.6f;
-                var dash = Solid("dash", 0, new Vector3(1.6f + 3f * t, 0.35f, 0.05f), mat, spiral.Transform);
-                dash.Transform.LocalPosition = new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f);
-                dash.Transform.LocalEulerAngles = new Vector3(0f, 0f, a / CircleMaker3D.Deg2Rad + 70f);
+                var turn = Rotations.Euler(new Vector3(0f, 0f, a / CircleMaker3D.Deg2Rad + 70f));
+                pieces.Add(Piece(dash, new Vector3(1.6f + 3f * t, 0.35f, 0.05f), turn, new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0f)));
             }
         }
-        return spiral;
+        return Baked(name, parent, pieces, mat);
+    }
+
+    // Placed as a child transform with this scale, rotation and position would place it.
+    private static CombineInstance Piece(Mesh mesh, Vector3 scale, Quaternion rotation, Vector3 position) => new()
+    {
+        Mesh = mesh,
+        Transform = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position),
+    };
+
+    // Pieces that never move apart share one mesh and so one draw.
+    private static GameObject Baked(string name, Transform parent, List<CombineInstance> pieces, Material mat)
+    {
+        var go = Child(name, parent);
+        var mesh = new Mesh(name);
+        MeshCombiner.Combine(mesh, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(pieces));
+        mesh.RecalculateBounds();
+        go.AddComponent<MeshFilter>().SharedMesh = mesh;
+        go.AddComponent<MeshRenderer>().SharedMaterial = mat;
+        return go;
     }
 }

@@ -55,7 +55,6 @@ internal static class StationBuilder
         clips.PlayAutomatically = false;
         foreach (var clip in GridClips()) clips.AddClip(clip);
         var skin = FieldMeshes.LineGrid("skin", grid.Transform, 6f, 13, 0.02f, gridMat);
-        skin.AddComponent<MeshRenderer>().SharedMaterial = gridMat;
         var dissolve = skin.AddComponent<GridDissolve>();
         dissolve.mat_open = gridMat;
         dissolve.mat_close = gridMat;
