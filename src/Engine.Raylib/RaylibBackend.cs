@@ -155,12 +155,13 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     {
         var window = Window;
         if (RL.WindowShouldClose()) CloseRequested = true;
-        if (RL.IsKeyPressed(KeyboardKey.F11)) window.ToggleFullScreen();
-        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(Path.Combine(_dataFolder, "screenshots", $"ringshot-{Clock.Now:yyyyMMdd-HHmmss-fff}.png"));
 
+        _input.Poll(window.View, window.PixelScale);
+        // Read through the engine's input, so a tap shorter than a frame still counts.
+        if (Engine.Input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
+        if (Engine.Input.GetKeyDown(Key.F12)) RequestScreenshot(Path.Combine(_dataFolder, "screenshots", $"ringshot-{Clock.Now:yyyyMMdd-HHmmss-fff}.png"));
         var view = window.View;
         Screen.Set(view.Width, view.Height);
-        _input.Poll(view, window.PixelScale);
 
         // A virtual display without a window manager never hands out focus; only a focus once had and then lost counts as lost.
         bool focused = RL.IsWindowFocused();

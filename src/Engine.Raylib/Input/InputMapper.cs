@@ -11,17 +11,21 @@ using EngineInput = Ringshot.Engine.Input;
 /// </summary>
 public sealed class InputMapper
 {
-    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeys();
-
     private readonly PointerEventQueue _buttons = new();
+    private readonly KeyEventQueue _keys = new();
     private bool _hooked;
+    private bool _keysHooked;
 
-    /// <summary>Starts taking button events straight from GLFW once the window is open; without it, quick clicks can be lost.</summary>
+    /// <summary>Starts taking button and key events straight from GLFW once the window is open; without it, quick clicks and taps can be lost.</summary>
     public void Attach()
     {
         _hooked = GlfwMouseHook.TryInstall(_buttons, out var reason);
         if (_hooked) Log.Info($"mouse buttons come as events ({reason})");
         else Log.Info($"mouse buttons come as states once a frame, so a click within one frame is lost: {reason}");
+
+        _keysHooked = GlfwKeyHook.TryInstall(_keys, out reason);
+        if (_keysHooked) Log.Info($"keys come as events ({reason})");
+        else Log.Info($"keys come as states once a frame, so a tap within one frame is lost: {reason}");
     }
 
     public void Poll(GameViewport view, float pixelScale)
@@ -47,24 +51,16 @@ public sealed class InputMapper
         var wheel = RL.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) EngineInput.Feed.Scroll(wheel);
 
-        foreach (var (key, raylib) in Keys)
+        if (_keysHooked)
+        {
+            _keys.FeedTo();
+            return;
+        }
+        // A tap can press and release within one frame; states show it as neither.
+        foreach (var (key, raylib) in KeyCodes.All)
         {
             if (RL.IsKeyPressed(raylib)) EngineInput.Feed.KeyPress(key);
             if (RL.IsKeyReleased(raylib)) EngineInput.Feed.KeyRelease(key);
         }
-    }
-
-    private static (Key, KeyboardKey)[] BuildKeys()
-    {
-        var list = new List<(Key, KeyboardKey)>
-        {
-            (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
-            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
-            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
-        };
-        for (int i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
-        for (int i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
-        for (int i = 0; i < 10; i++) list.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
-        return [.. list];
     }
 }

@@ -118,7 +118,7 @@ public class LevelFlowTests
             Assert.Equal(3, stations.Length);
             Assert.Equal(Array.IndexOf(path.point2, stations[1]), Array.IndexOf(path.point3, stations[2]));
         }
-        foreach (var p in path.point2) p.ShowPath();
+        foreach (var p in path.point2) p.ShowPath(Vector3.Zero);
         Assert.Empty(path.GetLevelPath(0));
         Assert.All(path.point2, p => Assert.False(p.eff_path!.ActiveSelf));
     }

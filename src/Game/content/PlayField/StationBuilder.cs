@@ -19,6 +19,14 @@ internal static class StationBuilder
         [(-2.5f, 25f, 10f), (0f, 25.5f, 0f), (2.5f, 25f, -10f)],
     ];
 
+    // Behind the rings' plane; it begins as far from the center the map leaves as the field's top wall,
+    // outside the rings and their vortex, so it never crosses the field being played.
+    private const float PathDepth = 0.5f;
+    private const float PathGap = 3.1f;
+
+    // The strand spans its holder's unit length (the cube model's edge is 2 x 0.1 / sqrt 3); the holder is stretched to the way's length.
+    private static readonly Vector3 StrandScale = new(0.25f, MathF.Sqrt(3f) / (2f * PolyhedronModels.Radius), 0.25f);
+
     public static C3LevelPath Build(Transform parent, float fieldHeight, Material gridMat, Material pathMat)
     {
         var root = FieldMeshes.Child("Stations", parent);
@@ -67,19 +75,26 @@ internal static class StationBuilder
 
         if (withPath)
         {
-            // A glowing strand from below the station up to its battery stop.
-            var strand = FieldMeshes.Solid("eff_path", 2, new Vector3(0.25f, 40f, 0.25f), pathMat, go.Transform);
-            strand.Transform.LocalPosition = new Vector3(0f, -2f, 0.5f);
-            var anim = strand.AddComponent<Animator>();
+            // A glowing strand along the way the map travels to this stop. It is laid out when shown, since
+            // the station it leaves from is chosen per level: the holder is placed and turned, the stretch
+            // takes the length, the strand spans the stretch's unit length.
+            var holder = FieldMeshes.Child("eff_path", go.Transform);
+            var stretch = FieldMeshes.Child("stretch", holder.Transform);
+            var strand = FieldMeshes.Solid("strand", 2, StrandScale, pathMat, stretch.Transform);
+            strand.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+            var anim = holder.AddComponent<Animator>();
             var fade = new AnimationClip(C3LevelPathItem.PathCloseState, 0.6f);
-            fade.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(0.25f, 40f, 0.25f)).Key(0.6f, new Vector3(0f, 40f, 0f), Ease.InSine);
+            fade.AddTrack("", AnimProperty.Scale).Key(0f, Vector3.One).Key(0.6f, new Vector3(0f, 1f, 0f), Ease.InSine);
             fade.AddTrack("", AnimProperty.Active).Key(0f, true).Key(0.6f, false);
             var ctrl = new AnimatorController();
             ctrl.AddState("idle", null);
             ctrl.AddClip(fade);
             anim.Controller = ctrl;
-            strand.SetActive(false);
-            item.eff_path = strand;
+            holder.SetActive(false);
+            item.eff_path = holder;
+            item.path_stretch = stretch.Transform;
+            item.path_depth = PathDepth;
+            item.path_gap = PathGap;
         }
         return item;
     }

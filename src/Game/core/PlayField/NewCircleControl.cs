@@ -328,7 +328,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
     public void CloseCreateEffect()
     {
         C3CameraControl.instance.CloseCreateVortex();
-        if (curlevelIdx + 1 < centerpoint.Length) centerpoint[curlevelIdx + 1].ShowPath();
+        if (curlevelIdx + 1 < centerpoint.Length && _curcenterpathitem?.point_center is { } here) centerpoint[curlevelIdx + 1].ShowPath(here.Position);
         _curcenterpathitem?.centergrid?.SetActive(true);
         SetGamePlay(true);
         if (BigLevelData is { IsExpand: true } lv)

@@ -1,0 +1,49 @@
+namespace Ringshot.Engine.Raylib.Input;
+
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using RL = Raylib_cs.Raylib;
+
+/// <summary>
+/// Sees every key press and release the window system delivers, by putting our own GLFW key callback in
+/// front of raylib's. raylib only compares key states before and after each poll, so a tap that goes down
+/// and up within one poll shows as neither; the hook queues both. Repeats of a held key are left out.
+/// GLFW calls back only from inside its event poll, on the window thread.
+/// </summary>
+internal static unsafe class GlfwKeyHook
+{
+    private const string SetCallbackName = "glfwSetKeyCallback";
+    private const int Release = 0;
+    private const int Press = 1;
+
+    private static KeyEventQueue? _queue;
+    private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> _previous;
+
+    /// <summary>Installs the hook on the open window, recording into <paramref name="queue"/>; false (nothing changed) when GLFW cannot be reached.</summary>
+    public static bool TryInstall(KeyEventQueue queue, out string reason)
+    {
+        var window = (IntPtr)RL.GetWindowHandle();
+        if (window == IntPtr.Zero)
+        {
+            reason = "the window has no GLFW handle";
+            return false;
+        }
+        if (RaylibNativeSymbols.Resolve([SetCallbackName], out reason) is not { } symbols) return false;
+
+        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)symbols[SetCallbackName];
+        _queue = queue;
+        delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> ours = &OnKey;
+        _previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setCallback(window, (IntPtr)ours);
+        return true;
+    }
+
+    // A static entry point has no delegate for the collector to take away.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
+    {
+        // raylib keeps its own key state (and its queue of pressed keys) as before.
+        if (_previous != null) _previous(window, key, scancode, action, mods);
+        if (action != Press && action != Release) return;
+        _queue?.Record(KeyCodes.FromCode(key), action == Press);
+    }
+}
