@@ -115,7 +115,7 @@ public sealed class AspectLayoutTests
         {
             var at = cam.WorldToScreenPoint(GameObject.Find(name)!.Transform.Position);
             float fromEdge = side < 0 ? at.X : Screen.Width - at.X;
-            Assert.InRange(fromEdge / Screen.Width, 0f, 0.15f);
+            Assert.InRange(fromEdge / Screen.Width, 0f, Screen.Width * 16 <= Screen.Height * 9 ? 0.03f : 0.15f);
         }
 
         var game = (NewGamePanel)Panel(PanelName.NewGamePanel);

@@ -5,13 +5,13 @@ namespace Ringshot.Game;
 /// <summary>
 /// Keeps the play field's full width in sight on screens taller than 9:16: the camera's vertical
 /// field of view widens there so the side walls stay where a 9:16 screen shows them. Wider screens
-/// keep the field of view and show more at the sides.
+/// keep the field of view and show more at the sides. Add it once the camera has its field of view.
 /// </summary>
 public sealed class KeepFieldWidth : Behaviour
 {
     public const float ReferenceAspect = 9f / 16f;
 
-    /// <summary>The vertical field of view at the reference aspect and wider.</summary>
+    /// <summary>The vertical field of view at the reference aspect and wider; the camera's own when added.</summary>
     public float baseFieldOfView = 60f;
 
     private Camera? _camera;
@@ -19,8 +19,10 @@ public sealed class KeepFieldWidth : Behaviour
     protected override void Awake()
     {
         _camera = GetComponent<Camera>();
-        Apply();
+        if (_camera is not null) baseFieldOfView = _camera.FieldOfView;
     }
+
+    protected override void Start() => Apply();
 
     // Before anything turns field points into screen points this frame, and again after a resize.
     protected override void Update() => Apply();
