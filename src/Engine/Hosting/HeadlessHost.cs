@@ -27,6 +27,7 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="dataFolder">An existing folder to reuse (kept on dispose); by default a new temporary one.</param>
     /// <param name="store">The preference store; by default the file store in the data folder.</param>
     /// <param name="screenWidth">The game view's width in pixels, as a window of that shape would give it.</param>
+    /// <param name="screenHeight">The game view's height in pixels.</param>
     public static HeadlessHost Create(
         float frameDelta = 1f / 60f,
         string? dataFolder = null,

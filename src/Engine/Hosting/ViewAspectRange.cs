@@ -13,9 +13,6 @@ public static class ViewAspectRange
     public const int WidestWidth = 3;
     public const int WidestHeight = 4;
 
-    public const float TallestAspect = (float)TallestWidth / TallestHeight;
-    public const float WidestAspect = (float)WidestWidth / WidestHeight;
-
     /// <summary>The game view inside a window of this size, in window pixels.</summary>
     public static GameViewport Fit(int windowWidth, int windowHeight)
     {
