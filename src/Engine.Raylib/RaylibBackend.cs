@@ -27,7 +27,7 @@ public sealed record RaylibBackendOptions
 }
 
 /// <summary>
-/// The desktop backend: a raylib window with the portrait game view letterboxed inside it, the
+/// The desktop backend: a raylib window with the portrait game view inside it (bars beyond 9:19.5 and 3:4), the
 /// engine's cameras and 2D layer drawn through GL 3.3, mouse and keys as the engine's input, window
 /// focus as pause and resume, and the engine's audio voices through raylib's device (silent when none
 /// opens). Every raylib call stays on the thread that opened the window. F11 toggles full screen;

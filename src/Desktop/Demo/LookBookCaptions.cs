@@ -1,23 +1,23 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Content;
 
 namespace Ringshot.Desktop.Demo;
 
 /// <summary>
-/// The look-book's captions on the 576 x 1024 reference canvas, scaled into the game view: a title at
+/// The look-book's captions on the 576 x 1024 reference canvas, placed into the game view: a title at
 /// the top, and a dark glass panel at the bottom naming the look, the sky and the quality.
 /// </summary>
 public static class LookBookCaptions
 {
-    private const float ReferenceWidth = 576f;
     private const string Regular = "sans";
     private const string Bold = "sans-bold";
 
     public static void Draw(DrawList2D list, LookBookData data, Caption look, string skyName, bool high, RenderTexture? backdrop, Material? blur, Texture2D? panelTexture)
     {
-        float scale = Screen.Width / ReferenceWidth;
+        float scale = ReferencePoints.Scale;
         // Reference coordinates run down from the top; the view's run up from the bottom.
-        Vector2 At(float x, float y) => new(x * scale, Screen.Height - y * scale);
+        static Vector2 At(float x, float y) => ReferencePoints.At(x, y);
 
         Centred(list, data.Title.En.ToUpperInvariant(), Bold, 44 * scale, At(288, 52), new Color(0.94f, 0.965f, 1f));
         Centred(list, data.Title.Zh, Regular, 24 * scale, At(288, 106), new Color(0.78f, 0.84f, 0.92f, 0.9f));

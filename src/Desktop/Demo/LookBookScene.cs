@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game;
 
 namespace Ringshot.Desktop.Demo;
 
@@ -78,6 +79,7 @@ public sealed class LookBook : Behaviour
         cameraObject.Transform.LookAt(new Vector3(0f, -0.55f, 0f));
         _camera = cameraObject.AddComponent<Camera>();
         _camera.FieldOfView = 42f;
+        cameraObject.AddComponent<KeepFieldWidth>();
         _camera.NearClip = 0.3f;
         _camera.FarClip = 100f;
         _camera.ClearFlags = CameraClearFlags.Skybox;
@@ -92,6 +94,7 @@ public sealed class LookBook : Behaviour
             backdropObject.Transform.SetParent(cameraObject.Transform, false);
             _backdrop = backdropObject.AddComponent<Camera>();
             _backdrop.FieldOfView = _camera.FieldOfView;
+            backdropObject.AddComponent<KeepFieldWidth>();
             _backdrop.NearClip = _camera.NearClip;
             _backdrop.FarClip = _camera.FarClip;
             _backdrop.Depth = -1;

@@ -31,7 +31,8 @@ public sealed class HostCards : Behaviour
         canvas.SortingOrder = Order;
         var scaler = rt.GameObject.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = CanvasScaler.DefaultReference;
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The whole reference stays on screen: a taller view adds room above and below, a wider one at the sides.
+        scaler.ScreenMatch = CanvasScaler.ScreenMatchMode.Expand;
         GameObject.DontDestroyOnLoad(rt.GameObject);
         var cards = rt.GameObject.AddComponent<HostCards>();
         cards._root = rt;
@@ -85,6 +86,7 @@ public sealed class HostCards : Behaviour
     {
         if (_banner is not null || _root is null) return;
         var strip = UiFactory.Image("banner", _root.Transform, new Color(0.04f, 0.06f, 0.12f, 0.75f), new Vector2(0.5f, 0f), new Vector2(576f, 30f), new Vector2(0f, 15f));
+        UiFactory.SpanWidth(strip.RectTransform);
         var text = Paint.Label("text", strip.Transform, "Sponsored · a stand-in banner", 16, new Vector2(0.5f, 0.5f), new Vector2(560f, 28f), Vector2.Zero);
         text.Color = new Color(1f, 1f, 1f, 0.55f);
         _banner = strip.GameObject;

@@ -91,7 +91,7 @@ public sealed unsafe class BareLoop
     private void DrawFrame()
     {
         int ww = RL.GetRenderWidth(), wh = RL.GetRenderHeight();
-        var view = GameViewport.Fit(ww, wh, 9, 16);
+        var view = ViewAspectRange.Fit(ww, wh);
         int x = view.X, y = view.GlY(wh), w = view.Width, h = view.Height;
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);

@@ -7,6 +7,7 @@ using RL = Raylib_cs.Raylib;
 /// <summary>Opens the native window, preferring 4x multisampling and falling back to a plain one.</summary>
 public sealed class GameWindow : IDisposable
 {
+    // The shape the window opens at; the view then follows the window within ViewAspectRange.
     public const int ViewAspectWidth = 9;
     public const int ViewAspectHeight = 16;
 
@@ -27,8 +28,8 @@ public sealed class GameWindow : IDisposable
 
     public int Height => RL.GetRenderHeight();
 
-    /// <summary>The 9:16 game view inside the window, in window (render) pixels.</summary>
-    public GameViewport View => GameViewport.Fit(Width, Height, ViewAspectWidth, ViewAspectHeight);
+    /// <summary>The game view inside the window, in window (render) pixels: the whole window between 9:19.5 and 3:4, else letterboxed to the nearer edge.</summary>
+    public GameViewport View => ViewAspectRange.Fit(Width, Height);
 
     /// <summary>Render pixels per screen coordinate (above 1 on high-density displays); mouse positions come in screen coordinates.</summary>
     public float PixelScale => RL.GetScreenWidth() > 0 ? (float)Width / RL.GetScreenWidth() : 1f;

@@ -26,13 +26,17 @@ public sealed class HeadlessHost : IDisposable
     /// <param name="frameDelta">Seconds per frame.</param>
     /// <param name="dataFolder">An existing folder to reuse (kept on dispose); by default a new temporary one.</param>
     /// <param name="store">The preference store; by default the file store in the data folder.</param>
+    /// <param name="screenWidth">The game view's width in pixels, as a window of that shape would give it.</param>
+    /// <param name="screenHeight">The game view's height in pixels.</param>
     public static HeadlessHost Create(
         float frameDelta = 1f / 60f,
         string? dataFolder = null,
         IPreferenceStore? store = null,
         IClock? clock = null,
         int? seed = 12345,
-        bool logToConsole = false)
+        bool logToConsole = false,
+        int screenWidth = 540,
+        int screenHeight = 960)
     {
         bool owns = dataFolder is null;
         var folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "ringshot-test-" + Guid.NewGuid().ToString("N"));
@@ -46,6 +50,8 @@ public sealed class HeadlessHost : IDisposable
             LogToConsole = logToConsole,
             LogToFile = false,
             RethrowExceptions = true,
+            ScreenWidth = screenWidth,
+            ScreenHeight = screenHeight,
         });
         return new HeadlessHost(host, backend, folder, owns);
     }

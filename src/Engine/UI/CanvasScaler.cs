@@ -9,7 +9,19 @@ public sealed class CanvasScaler : Behaviour
 
     public enum ScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 
+    /// <summary>How the screen's shape picks the scale when it differs from the reference's.</summary>
+    public enum ScreenMatchMode
+    {
+        /// <summary>Follow the width, the height or a blend of them (<see cref="MatchWidthOrHeight"/>).</summary>
+        MatchWidthOrHeight,
+        /// <summary>The whole reference fits: the canvas is the reference grown along the screen's longer side.</summary>
+        Expand,
+        /// <summary>The canvas is the reference cut down along the screen's shorter side.</summary>
+        Shrink,
+    }
+
     public ScaleMode UiScaleMode { get; set; } = ScaleMode.ScaleWithScreenSize;
+    public ScreenMatchMode ScreenMatch { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
     public Vector2 ReferenceResolution { get; set; } = DefaultReference;
     /// <summary>0 follows the width, 1 the height, between blends them (logarithmically).</summary>
     public float MatchWidthOrHeight { get; set; }
@@ -20,8 +32,15 @@ public sealed class CanvasScaler : Behaviour
     public float ComputeScale(float screenWidth, float screenHeight)
     {
         if (UiScaleMode == ScaleMode.ConstantPixelSize) return MathF.Max(1e-4f, ScaleFactor);
-        float lw = MathF.Log2(MathF.Max(1f, screenWidth) / ReferenceResolution.X);
-        float lh = MathF.Log2(MathF.Max(1f, screenHeight) / ReferenceResolution.Y);
+        float sx = MathF.Max(1f, screenWidth) / ReferenceResolution.X;
+        float sy = MathF.Max(1f, screenHeight) / ReferenceResolution.Y;
+        switch (ScreenMatch)
+        {
+            case ScreenMatchMode.Expand: return MathF.Min(sx, sy);
+            case ScreenMatchMode.Shrink: return MathF.Max(sx, sy);
+        }
+        float lw = MathF.Log2(sx);
+        float lh = MathF.Log2(sy);
         float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         return MathF.Pow(2f, lw + (lh - lw) * m);
     }

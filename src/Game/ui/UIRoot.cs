@@ -2,7 +2,7 @@ using Ringshot.Engine;
 
 namespace Ringshot.Game;
 
-/// <summary>Builds the scene object "PanelParent": the root canvas of every panel, scaled to 576 × 1024, with its camera child "Camera2d".</summary>
+/// <summary>Builds the scene object "PanelParent": the root canvas of every panel, the 576 × 1024 reference grown to the view's shape, with its camera child "Camera2d".</summary>
 public static class UIRoot
 {
     public static GameObject Create()
@@ -12,7 +12,8 @@ public static class UIRoot
         go.AddComponent<Canvas>();
         var scaler = go.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = CanvasScaler.DefaultReference;
-        scaler.MatchWidthOrHeight = 0.5f;
+        // The whole reference stays on screen: a taller view adds room above and below, a wider one at the sides.
+        scaler.ScreenMatch = CanvasScaler.ScreenMatchMode.Expand;
         var cam = new GameObject(UIPanelManager.Camera2dName);
         cam.Transform.SetParent(go.Transform, false);
         GameObject.DontDestroyOnLoad(go);

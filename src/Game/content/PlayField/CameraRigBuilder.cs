@@ -19,6 +19,7 @@ internal static class CameraRigBuilder
         var camObj = FieldMeshes.Child("Camera3D", rigObj.Transform);
         var cam = camObj.AddComponent<Camera>();
         cam.FieldOfView = 60f;
+        camObj.AddComponent<KeepFieldWidth>();
         cam.NearClip = 0.1f;
         cam.FarClip = 200f;
         camObj.AddComponent<PostProcessing>();

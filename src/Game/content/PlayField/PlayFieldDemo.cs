@@ -22,7 +22,6 @@ public enum PlayFieldDemoMode
 public sealed class PlayFieldDemo : Behaviour
 {
     private const string Font = "sans-bold";
-    private const float ReferenceWidth = 576f;
 
     public PlayFieldDemoMode mode;
     public int levelId = 1;
@@ -182,12 +181,13 @@ public sealed class PlayFieldDemo : Behaviour
     {
         if (mode != PlayFieldDemoMode.Level) return;
         var list = DrawList2D.Current;
-        float scale = Screen.Width / ReferenceWidth;
-        Vector2 At(float x, float y) => new(x * scale, Screen.Height - y * scale);
+        float scale = ReferencePoints.Scale;
+        static Vector2 At(float x, float y) => ReferencePoints.At(x, y);
         var battery = C3PlayerControl.instance;
         var big = Big(levelId);
         int smalls = big?.AllLevel.Length ?? 1;
-        list.Quad(new Rect(16 * scale, Screen.Height - 120 * scale, 230 * scale, 104 * scale), Color.FromBytes(11, 16, 32, 200));
+        var box = At(16, 120);
+        list.Quad(new Rect(box.X, box.Y, 230 * scale, 104 * scale), Color.FromBytes(11, 16, 32, 200));
         list.Text($"LEVEL {levelId}  ·  {_smallIdx + 1}/{smalls}", At(30, 50), Font, 20 * scale, new Color(0.8f, 0.88f, 1f));
         list.Text($"BALLS {battery.CurBallNum}", At(30, 90), Font, 30 * scale, Color.White);
         if (_grade != HitType.None && Time.SinceStart - _gradeTime < 1.2f)

@@ -30,6 +30,8 @@ public static class GameScreenTemplate
 
         var top = RectTransform.Create("hud_top", root.Transform);
         top.Place(new Vector2(0.5f, 1f), new Vector2(576f, 190f), Vector2.Zero, new Vector2(0.5f, 1f));
+        // The bars run the view's full width, so their corner pieces sit at its edges whatever its shape.
+        UiFactory.SpanWidth(top);
         panel.text_level = Paint.Label("text_level", top.Transform, "", 22, new Vector2(0.5f, 1f), new Vector2(160f, 32f), new Vector2(0f, -40f));
         var block = RectTransform.Create("score", top.Transform);
         block.Place(new Vector2(0.5f, 1f), new Vector2(400f, 120f), new Vector2(0f, -60f), new Vector2(0.5f, 1f));
@@ -44,6 +46,7 @@ public static class GameScreenTemplate
 
         var bottom = RectTransform.Create("hud_bottom", root.Transform);
         bottom.Place(new Vector2(0.5f, 0f), new Vector2(576f, 140f), Vector2.Zero, new Vector2(0.5f, 0f));
+        UiFactory.SpanWidth(bottom);
         Paint.Icon("ball_icon", bottom.Transform, "icon_1", new Vector2(40f, 40f), new Vector2(48f, 62f), new Vector2(0f, 0f), UiFactory.Accent);
         var balls = Paint.Number("text_bulletnum", bottom.Transform, "", 36, TextAnchor.MiddleLeft);
         balls.RectTransform.Place(new Vector2(0f, 0f), new Vector2(140f, 48f), new Vector2(146f, 62f), new Vector2(0.5f, 0.5f));

@@ -76,6 +76,15 @@ public static class UiFactory
         return inner;
     }
 
+    /// <summary>Stretches a placed rectangle across its parent's width, keeping its height, its vertical anchor and its place.</summary>
+    public static RectTransform SpanWidth(RectTransform rt)
+    {
+        rt.AnchorMin = new Vector2(0f, rt.AnchorMin.Y);
+        rt.AnchorMax = new Vector2(1f, rt.AnchorMax.Y);
+        rt.SizeDelta = new Vector2(0f, rt.SizeDelta.Y);
+        return rt;
+    }
+
     public static Text Label(string name, Transform parent, string text, int size, TextAnchor align = TextAnchor.MiddleCenter)
     {
         var rt = RectTransform.CreateStretched(name, parent);
