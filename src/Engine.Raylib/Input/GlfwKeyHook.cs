@@ -15,6 +15,8 @@ internal static unsafe class GlfwKeyHook
     private const string SetCallbackName = "glfwSetKeyCallback";
     private const int Release = 0;
     private const int Press = 1;
+    // raylib saves a screenshot of its own into the working folder when it sees F12; ours goes to the data folder.
+    private const int F12 = 301;
 
     private static KeyEventQueue? _queue;
     private static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> _previous;
@@ -41,8 +43,8 @@ internal static unsafe class GlfwKeyHook
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
-        // raylib keeps its own key state (and its queue of pressed keys) as before.
-        if (_previous != null) _previous(window, key, scancode, action, mods);
+        // raylib keeps its own key state (and its queue of pressed keys) as before, F12 aside.
+        if (_previous != null && key != F12) _previous(window, key, scancode, action, mods);
         if (action != Press && action != Release) return;
         _queue?.Record(KeyCodes.FromCode(key), action == Press);
     }
