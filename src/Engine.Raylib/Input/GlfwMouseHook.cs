@@ -23,18 +23,10 @@ internal static unsafe class GlfwMouseHook
     /// <summary>Installs the hook on the open window, recording into <paramref name="queue"/>; false (nothing changed) when GLFW cannot be reached.</summary>
     public static bool TryInstall(PointerEventQueue queue, out string reason)
     {
-        var window = (IntPtr)RL.GetWindowHandle();
-        if (window == IntPtr.Zero)
-        {
-            reason = "the window has no GLFW handle";
-            return false;
-        }
-        if (RaylibNativeSymbols.Resolve([SetCallbackName], out reason) is not { } symbols) return false;
-
-        var setCallback = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)symbols[SetCallbackName];
-        _queue = queue;
         delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> ours = &OnMouseButton;
-        _previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setCallback(window, (IntPtr)ours);
+        if (!GlfwCallbacks.TryReplace(SetCallbackName, (IntPtr)ours, out var previous, out reason)) return false;
+        _queue = queue;
+        _previous = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)previous;
         return true;
     }
 
