@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using Ringshot.Engine.Raylib.Window;
+
+namespace Ringshot.Engine.Tests;
+
+public class FramePacerTests
+{
+    [Fact]
+    public void A_paced_frame_lasts_its_share_of_a_second_and_reports_only_its_work()
+    {
+        var pacer = new FramePacer();
+        var clock = Stopwatch.StartNew();
+        float first = pacer.BeginFrame();
+        Thread.Sleep(2);
+        pacer.EndFrame(50);
+        // Never early; the work excludes the wait that followed it.
+        Assert.True(clock.Elapsed.TotalMilliseconds >= 20.0, $"{clock.Elapsed.TotalMilliseconds} ms");
+        Assert.Equal(0f, first);
+        Assert.InRange(pacer.LastWorkMilliseconds, 2.0, clock.Elapsed.TotalMilliseconds);
+        Assert.True(pacer.BeginFrame() >= 0.02f);
+    }
+
+    [Fact]
+    public void Without_a_frame_rate_nothing_waits()
+    {
+        var pacer = new FramePacer();
+        pacer.BeginFrame();
+        var clock = Stopwatch.StartNew();
+        pacer.EndFrame(0);
+        pacer.EndFrame(-1);
+        Assert.True(clock.Elapsed.TotalMilliseconds < 15.0, $"{clock.Elapsed.TotalMilliseconds} ms");
+    }
+}
