@@ -16,7 +16,10 @@ public class FramePacerTests
         // Never early; the work excludes the wait that followed it.
         Assert.True(clock.Elapsed.TotalMilliseconds >= 20.0, $"{clock.Elapsed.TotalMilliseconds} ms");
         Assert.Equal(0f, first);
-        Assert.InRange(pacer.LastWorkMilliseconds, 2.0, clock.Elapsed.TotalMilliseconds);
+        double work = pacer.LastWorkMilliseconds, total = clock.Elapsed.TotalMilliseconds;
+        Assert.InRange(work, 2.0, total);
+        // Unless the machine stalled the short sleep past the budget, the frame waited after its work.
+        if (work < 15.0) Assert.True(total - work >= 5.0, $"work {work} ms of {total} ms");
         Assert.True(pacer.BeginFrame() >= 0.02f);
     }
 
