@@ -63,17 +63,8 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
 
     private static void Report(string label, List<double> times, double budget)
     {
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        int over = sorted.Count(t => t > budget + 0.5);
+        int over = times.Count(t => t > budget + 0.5);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label}: {sorted.Length} frames, median {Percentile(sorted, 50):F2} ms, p99 {Percentile(sorted, 99):F2} ms, max {Percentile(sorted, 100):F2} ms, {over} over {budget:F1} ms"));
-    }
-
-    private static double Percentile(double[] sorted, double p)
-    {
-        if (sorted.Length == 0) return 0;
-        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+            $"{label}: {times.Count} frames, median {FrameTimes.Percentile(times, 50):F2} ms, p99 {FrameTimes.Percentile(times, 99):F2} ms, max {FrameTimes.Percentile(times, 100):F2} ms, {over} over {budget:F1} ms"));
     }
 }

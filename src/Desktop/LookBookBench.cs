@@ -42,22 +42,13 @@ public sealed class LookBookBench(EngineHost host, RaylibBackend backend, int fr
         Report("engine look-book", engine, backend.DrawnMeshes);
         if (loop is null) return 0;
         Report("bare raylib loop", raw, loop.MeshCount);
-        double ratioMedian = Percentile(engine, 50) / Percentile(raw, 50);
-        double ratioP99 = Percentile(engine, 99) / Percentile(raw, 99);
+        double ratioMedian = FrameTimes.Percentile(engine, 50) / FrameTimes.Percentile(raw, 50);
+        double ratioP99 = FrameTimes.Percentile(engine, 99) / FrameTimes.Percentile(raw, 99);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio engine/bare: median {ratioMedian:F3}, p99 {ratioP99:F3}"));
         return 0;
     }
 
     private static void Report(string label, List<double> times, int meshes) =>
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label}: {times.Count} frames, {meshes} meshes, median {Percentile(times, 50):F2} ms, p99 {Percentile(times, 99):F2} ms, max {Percentile(times, 100):F2} ms"));
-
-    private static double Percentile(List<double> times, double p)
-    {
-        if (times.Count == 0) return 0;
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        int rank = (int)Math.Ceiling(p / 100.0 * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
-    }
+            $"{label}: {times.Count} frames, {meshes} meshes, median {FrameTimes.Percentile(times, 50):F2} ms, p99 {FrameTimes.Percentile(times, 99):F2} ms, max {FrameTimes.Percentile(times, 100):F2} ms"));
 }

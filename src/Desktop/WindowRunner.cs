@@ -84,10 +84,8 @@ public sealed class WindowRunner(RunRequest request)
             }
             if (times.Count > 0)
             {
-                times.Sort();
-                work.Sort();
                 Log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"{times.Count} frames: median {Percentile(times, 0.5):F2} ms, 99th percentile {Percentile(times, 0.99):F2} ms; work without the wait for the frame rate: median {Percentile(work, 0.5):F2} ms, 99th percentile {Percentile(work, 0.99):F2} ms"));
+                    $"{times.Count} frames: median {FrameTimes.Percentile(times, 50):F2} ms, 99th percentile {FrameTimes.Percentile(times, 99):F2} ms; work without the wait for the frame rate: median {FrameTimes.Percentile(work, 50):F2} ms, 99th percentile {FrameTimes.Percentile(work, 99):F2} ms"));
             }
             if (frames <= 1 && request.ScreenshotPath is { } only)
             {
@@ -100,8 +98,6 @@ public sealed class WindowRunner(RunRequest request)
         host.Run();
         return 0;
     }
-
-    private static double Percentile(List<double> sorted, double p) => sorted[Math.Min(sorted.Count - 1, (int)(sorted.Count * p))];
 
     private static Game.Content.PlayFieldDemoMode? PlayFieldDemoMode(string? demo) => demo switch
     {

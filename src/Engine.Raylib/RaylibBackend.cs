@@ -54,7 +54,6 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     private AudioMixer? _mixer;
     private bool _audioReady;
     private bool _everFocused;
-    private bool _pacing;
     private readonly FramePacer _pacer = new();
     private long _frame;
     private string? _screenshotPath;
@@ -98,6 +97,8 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
             if (fw != width || fh != height) RL.SetWindowSize(fw, fh);
         }
         _input.Attach();
+        // Frames are paced by our own clock after each frame is drawn; raylib must not wait as well.
+        RL.SetTargetFPS(0);
 
         RL.InitAudioDevice();
         // InitAudioDevice returns nothing; IsAudioDeviceReady is the only way to know it worked.
@@ -139,12 +140,6 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
 
     public float NextFrameDelta()
     {
-        if (!_pacing)
-        {
-            _pacing = true;
-            // Frames are paced by our own clock after each frame is drawn; raylib must not wait as well.
-            RL.SetTargetFPS(0);
-        }
         return _pacer.BeginFrame();
     }
 

@@ -1,0 +1,15 @@
+namespace Ringshot.Desktop;
+
+/// <summary>Percentiles of measured frame times, shared by the runs that report them.</summary>
+public static class FrameTimes
+{
+    /// <summary>The nearest-rank percentile (0..100) of <paramref name="times"/>, which need not be sorted; 0 for none.</summary>
+    public static double Percentile(IReadOnlyCollection<double> times, double percent)
+    {
+        if (times.Count == 0) return 0;
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        int rank = (int)Math.Ceiling(percent / 100.0 * sorted.Length);
+        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+    }
+}
