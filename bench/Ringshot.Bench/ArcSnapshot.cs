@@ -2,6 +2,9 @@ using System.IO.Compression;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Content.Sprites;
+using Ringshot.Game.Core;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Bench;
 

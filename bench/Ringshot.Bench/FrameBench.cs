@@ -2,6 +2,8 @@ using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Content;
+using Ringshot.Game.Core;
 
 namespace Ringshot.Bench;
 

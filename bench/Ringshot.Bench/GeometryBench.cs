@@ -3,6 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Content.Sprites;
+using Ringshot.Game.Core;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Bench;
 

@@ -3,6 +3,8 @@ using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game;
+using Ringshot.Game.Core;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Desktop;
 

@@ -5,6 +5,8 @@ using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game;
 using Ringshot.Game.Content;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
 
 namespace Ringshot.Desktop;
 

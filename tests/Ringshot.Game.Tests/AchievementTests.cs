@@ -1,5 +1,8 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Progress;
 using static Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;

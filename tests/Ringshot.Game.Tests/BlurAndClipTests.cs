@@ -1,6 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,5 +1,8 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Core;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,5 +1,6 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Tests;
 

@@ -2,6 +2,8 @@ using System.Text.Json;
 using Ringshot.Desktop;
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Progress;
 using static Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;

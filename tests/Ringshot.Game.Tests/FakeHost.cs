@@ -1,4 +1,5 @@
 using Ringshot.Game;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;
 

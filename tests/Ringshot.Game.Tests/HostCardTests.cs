@@ -1,6 +1,8 @@
 using Ringshot.Desktop;
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.RegularExpressions;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,5 +1,6 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Platform;
 using static Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;

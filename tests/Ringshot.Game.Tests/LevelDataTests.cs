@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,4 +1,5 @@
 using Ringshot.Game;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 

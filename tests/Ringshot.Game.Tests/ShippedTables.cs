@@ -1,5 +1,7 @@
 using System.Reflection;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,5 +1,8 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Content.Sound;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;
 

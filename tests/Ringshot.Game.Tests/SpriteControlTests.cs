@@ -1,5 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game.Content.Sprites;
+using Ringshot.Game.Core;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,5 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Core;
+using Timer = Ringshot.Game.Core.Timer;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Content;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 

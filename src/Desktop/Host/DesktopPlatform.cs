@@ -1,5 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Progress;
 
 namespace Ringshot.Desktop;
 

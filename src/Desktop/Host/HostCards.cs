@@ -3,6 +3,7 @@ using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Content;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Desktop;
 

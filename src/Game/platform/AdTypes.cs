@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 // Placements are passed to the host as the member names.
 

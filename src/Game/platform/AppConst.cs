@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>Application-wide settings; here the language the texts are shown in.</summary>
 public static class AppConst

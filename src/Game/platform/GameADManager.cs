@@ -1,7 +1,9 @@
 using System.Collections;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>
 /// The game's one entry to advertisements: asks the host what exists, plays rewarded videos for a

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>A game component that takes text messages from the native layer by method name.</summary>
 public interface IHostMessageReceiver

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>
 /// The native layer the game runs inside: it answers string-named calls (arguments are strings and

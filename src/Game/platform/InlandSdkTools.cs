@@ -1,7 +1,9 @@
 using System.Globalization;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>
 /// The bridge to the native layer: every host service is one named call, and the host's answers

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>One text of a language table.</summary>
 public sealed class KeyValue

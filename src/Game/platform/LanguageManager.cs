@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>Gives every user-visible text by id, from the table of the current language.</summary>
 public sealed class LanguageManager : SingletonMono<LanguageManager>

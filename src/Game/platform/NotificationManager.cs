@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>
 /// The reminders: the daily sign-in at noon, three daily come-back reminders and a one-time

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>
 /// The language-table ids the game asks for by number. Keys that come from data (tutorial

@@ -1,6 +1,8 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>The prop cube that crosses the field (built with the props).</summary>
 public interface IPropCube

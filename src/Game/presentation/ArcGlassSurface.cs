@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>
 /// Gives a merged arc mesh the face frames the glass shaders read: UVs running 0..1 across each face,

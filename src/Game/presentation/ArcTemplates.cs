@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>The templates the arc builder and its pool copy: the piece, the cap maker, the merged arc object and the polyhedron models.</summary>
 public static class ArcTemplates

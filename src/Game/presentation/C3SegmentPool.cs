@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>
 /// The scene's pool of arc pieces, cap makers, merged arc objects, level holders, gold-break

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 // The rounded end caps of round arcs. A cap maker is a CircleMaker3D borrowed from the pool; it
 // draws a front half disc with a bevelled rim, a back half disc and the curved rim wall.

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 // The arc's two material animations (fade-in when shown, swell-and-vanish when a prop breaks it),
 // its marker points and the hand-back of its pooled parts.

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>
 /// Builds an arc's glass solid from a sector and a shape: a row of pieces laid along the sector

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Which ends of an arc piece are closed; the arc builder asks only for None or Left_Right.</summary>
 public enum EnclosedMeshType

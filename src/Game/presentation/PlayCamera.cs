@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>The camera that sees the play field, for turning 3D points into screen points.</summary>
 public static class PlayCamera

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>
 /// The solids of polyhedron rings, one per center model: a sphere-like solid (a once-subdivided

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>What an arc is built from: the band between two radii over an angle in degrees.</summary>
 public sealed class SectorData

@@ -1,4 +1,6 @@
-namespace Ringshot.Game;
+using Ringshot.Game.Core;
+
+namespace Ringshot.Game.Progress;
 
 /// <summary>The counters achievements watch.</summary>
 public enum AchievementType

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>A gift that may be taken a few times per calendar day (share or advertisement gifts of the store).</summary>
 internal sealed class DailyGift(string timeKey, string countKey, int limit, Action raiseTaken)

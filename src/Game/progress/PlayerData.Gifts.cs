@@ -1,6 +1,8 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>The store's daily gifts, the daily sign-in.</summary>
 public sealed partial class PlayerData

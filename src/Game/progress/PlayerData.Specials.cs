@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>Gold arcs, prop cubes and gold centers, rationed per block of big levels.</summary>
 public sealed partial class PlayerData

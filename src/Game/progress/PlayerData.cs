@@ -1,6 +1,9 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>
 /// The player's profile: level results, gold, skins, rationed specials, daily gifts, sign-in, rating,

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>The player's record of one big level.</summary>
 public sealed class PlayerLevelValue

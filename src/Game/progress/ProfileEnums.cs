@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>What a prop cube gives.</summary>
 public enum CubePropType

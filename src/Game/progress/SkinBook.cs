@@ -1,6 +1,9 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>
 /// The owned list, selection and advertisement progress of one kind of skin (battery or ball),

@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>
 /// The base of every panel. The manager finds panels by <see cref="panel_name"/> only. Closing

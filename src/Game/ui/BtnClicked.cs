@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Plays the click sound when the button on its object is clicked.</summary>
 public sealed class BtnClicked : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Shrinks its object on 3:4 layouts (a panel parent exactly 0.75 as wide as it is tall).</summary>
 public sealed class ChangeScaleByScreen : Behaviour

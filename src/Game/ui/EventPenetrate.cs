@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>
 /// A hole in a blocker: the element counts as hit everywhere except inside <see cref="target"/>'s

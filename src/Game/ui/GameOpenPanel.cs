@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>A button that opens a panel by name, or with <see cref="IsTips"/> shows the "coming soon" toast instead.</summary>
 public sealed class GameOpenPanel : Behaviour

@@ -1,6 +1,8 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>
 /// The logo screen. Its animation ends with an event that calls <see cref="LoadMain"/>, which starts

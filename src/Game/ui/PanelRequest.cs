@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>
 /// Lets rules ask for a panel by its <c>PanelName</c> member name with its argument list; the panel

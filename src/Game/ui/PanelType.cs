@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>The home screen's mode.</summary>
 public enum PanelType

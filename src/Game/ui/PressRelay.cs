@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Reports press and release on its element, for buttons that act while held.</summary>
 public sealed class PressRelay : Behaviour, IPointerDownHandler, IPointerUpHandler

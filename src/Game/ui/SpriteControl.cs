@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>The named sprites set in the scene ("achieve_icon_{0}", "btn_{0}", ...), found by name.</summary>
 public sealed class SpriteControl : SingletonMono<SpriteControl>

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>
 /// Fills a label from the language table when it becomes visible, with the font and size of the

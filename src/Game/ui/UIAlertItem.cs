@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>One toast line: shows its text, then after <see cref="closetime"/> rises 40 units in 0.5 s while tinting, and is gone.</summary>
 public sealed class UIAlertItem : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Toast messages: every opening with a message adds one line, which rises and goes by itself.</summary>
 public sealed class UIAlertPanel : BasePanel

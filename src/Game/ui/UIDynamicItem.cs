@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>The data index a reused list entry shows.</summary>
 public sealed class UIDynamicItem : Behaviour

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>A blocking overlay that closes itself after <see cref="closetime"/> seconds, or after the seconds given as its first argument.</summary>
 public sealed class UILoadingPanel : BasePanel

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>On very wide screens (width over twice the height) insets its rectangle clear of the screen's edges.</summary>
 public sealed class UIPortRange : Behaviour

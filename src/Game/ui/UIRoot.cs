@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Builds the scene object "PanelParent": the root canvas of every panel, the 576 × 1024 reference grown to the view's shape, with its camera child "Camera2d".</summary>
 public static class UIRoot

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Scales its object so the reference layout fits the panel parent's rectangle.</summary>
 public sealed class UISelfAdaption : Behaviour

@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Which buttons the confirmation dialog shows.</summary>
 public enum TipsType

@@ -2,6 +2,11 @@ using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Content;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests.Gold;
 

@@ -1,5 +1,10 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,6 +1,9 @@
 using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Content;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
+using Ringshot.Game.Progress;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Content;
+using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Tests;
 

@@ -2,6 +2,9 @@ using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Content;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,5 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
 
 namespace Ringshot.Game.Tests.Score;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Content;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Content;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Content.Sound;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
 
 namespace Ringshot.Game.Content;
 

@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Content.Sound;
 

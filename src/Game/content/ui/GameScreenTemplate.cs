@@ -1,5 +1,10 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
 

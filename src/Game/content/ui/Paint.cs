@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
 

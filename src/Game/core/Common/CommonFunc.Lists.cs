@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 public sealed partial class CommonFunc
 {

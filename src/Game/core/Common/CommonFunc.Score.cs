@@ -1,6 +1,8 @@
 using Ringshot.Engine;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 public sealed partial class CommonFunc
 {

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Small helpers shared all over the game; every operation is static.</summary>
 public sealed partial class CommonFunc : SingleInstance<CommonFunc>

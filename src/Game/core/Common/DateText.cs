@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// The one text form of stored local date-times: ISO 8601 local time to the second

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Culture-independent integer parsing for the number lists packed into table and store texts.</summary>
 public static class TextNumbers

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The non-generic base of every data table.</summary>
 public abstract class BaseArchive

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Owns one loaded object per data table; each loads on first use and is kept for the run.</summary>
 public sealed class ConfigControl : SingletonMono<ConfigControl>

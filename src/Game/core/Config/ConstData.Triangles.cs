@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The index tables shared by every arc piece: each triple is one triangle of the piece's vertex list.</summary>
 public static partial class ConstData

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Named constants from <see cref="GameDataConfig"/>; every read goes to the table again.</summary>
 public static partial class ConstData

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One named constant.</summary>
 public sealed class GameDataValue

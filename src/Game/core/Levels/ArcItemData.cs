@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// One arc of a ring. <see cref="hitNum"/>: -1 marks an empty ring, 0 an arc that cannot be broken,

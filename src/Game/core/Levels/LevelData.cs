@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One small level as placed in its big level: its id and what its position (1 to 4) asks for.</summary>
 public sealed class LevelData

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Shape of the center solid; the value is its face count (0 for the sphere).</summary>
 public enum CenterTypeEnum

@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One ring of a small level: its turning speed, shape, tilt and arcs in order around it.</summary>
 public sealed class OneCircleData

@@ -1,6 +1,11 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// The entry component on "Main". At start it puts the managers to work in a fixed order and opens

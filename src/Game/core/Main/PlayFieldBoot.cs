@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Content;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// Builds the 3D level scene when the game starts (before the entry component's start), so nothing

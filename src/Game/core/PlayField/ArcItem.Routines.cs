@@ -1,7 +1,9 @@
 using System.Collections;
 using Ringshot.Engine;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 // The arc's kind-specific animations and its break effect.
 public sealed partial class ArcItem

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// One glass segment of a ring: builds its mesh at its ring's radius, takes ball hits, breaks, pays

@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Chooses the stations of a big level from four lists of candidates, one per small level.</summary>
 public sealed class C3LevelPath : SingletonMono<C3LevelPath>

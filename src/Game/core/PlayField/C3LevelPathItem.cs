@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Presentation;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One station of a big level's path: where its center stands, where the battery stops, its grid and the path effect toward it.</summary>
 public sealed class C3LevelPathItem : Behaviour

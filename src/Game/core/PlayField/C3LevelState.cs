@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The small-level progress marker shown at a station and the level progress dots.</summary>
 public sealed class C3LevelState : SingletonMono<C3LevelState>

@@ -1,6 +1,9 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The steps of the center-break animation; the animation's events call them in its own rhythm.</summary>
 public sealed class CenterBreak : Behaviour

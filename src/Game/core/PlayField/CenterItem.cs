@@ -1,6 +1,8 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The center's hit detection: a trigger inside the center body that ends the small level when a ball enters it.</summary>
 public sealed class CenterItem : Behaviour

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Phase of a ring's repeating speed change.</summary>
 public enum SpeedAddState

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Play;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// One ring of a small level: holds its arcs in order, turns them every frame, periodically speeds

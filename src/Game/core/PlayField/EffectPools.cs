@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One <see cref="EffectPool"/> per effect template, made on first use.</summary>
 public sealed class EffectPools : SingleInstance<EffectPools>

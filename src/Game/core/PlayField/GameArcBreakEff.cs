@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The shards of a broken arc: a few particle systems emitting from the arc's mesh and bouncing off the field's boundary planes.</summary>
 public sealed class GameArcBreakEff : Behaviour

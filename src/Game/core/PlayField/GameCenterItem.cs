@@ -1,7 +1,8 @@
 using System.Collections;
 using Ringshot.Engine;
+using Ringshot.Game.Presentation;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The visible center solid of a small level: one body per center shape, fading in with a borrowed coloured glass.</summary>
 public sealed class GameCenterItem : Behaviour

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The grade of a break in a run of consecutive breaks.</summary>
 public enum HitType

@@ -1,6 +1,8 @@
 using Ringshot.Engine;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 public sealed partial class NewCircleControl
 {

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 public sealed partial class NewCircleControl
 {

@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// Runs the play field of one big level, one small level at a time: builds and opens the rings,

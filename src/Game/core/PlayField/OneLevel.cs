@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The small level carried by a level arc: its own rings and replace effects, kept upright while the carrying ring turns.</summary>
 public sealed class OneLevel : Behaviour

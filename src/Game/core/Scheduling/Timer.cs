@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// One-shot and repeating delayed callbacks advanced by frame time. Entries added or removed while a

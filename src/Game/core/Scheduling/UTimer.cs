@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Drives the shared <see cref="Timer"/> every frame and switches itself off when it has nothing to do.</summary>
 public sealed class UTimer : SingletonMono<UTimer>

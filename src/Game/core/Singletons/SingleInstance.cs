@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>A plain singleton made on first access under a lock.</summary>
 public class SingleInstance<T> where T : class, new()

@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// A component singleton: the first component of the type that is created or looked up becomes the

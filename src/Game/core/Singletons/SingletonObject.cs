@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>A plain singleton made on first access, main thread only.</summary>
 public class SingletonObject<T> where T : class, new()

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>Resource path builders.</summary>
 public static class PathE

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Platform;
 
 /// <summary>The seven sound layers, one audio source each.</summary>
 public enum SoundLayer

@@ -1,6 +1,9 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>One finished big level as the bot saw it.</summary>
 public sealed record AutoPlayResult(int Level, bool Won, int Score, int Stars, int BallsLeft);

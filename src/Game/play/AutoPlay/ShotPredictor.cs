@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>What a shot fired now would meet first.</summary>
 public enum ShotOutcome { Blocked, BreaksArc, ReachesCenter }

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Presentation;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>Keeps an interface element over the battery as the scene moves.</summary>
 public sealed class BulletPos : Behaviour

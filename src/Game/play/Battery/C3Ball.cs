@@ -1,6 +1,8 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>One ball: flies straight until it strikes something once, wears the ball skin's model and shows a burst when it bounces.</summary>
 public sealed class C3Ball : Behaviour

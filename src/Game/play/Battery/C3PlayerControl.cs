@@ -1,7 +1,10 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Content.Sprites;
+using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>
 /// The battery: owns the ball supply of the big level and a pool of ball objects, fires a ball

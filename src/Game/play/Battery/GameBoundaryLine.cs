@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>A decorative line that runs up the side of the field and starts again from the bottom.</summary>
 public sealed class GameBoundaryLine : Behaviour

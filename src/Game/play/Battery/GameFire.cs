@@ -1,6 +1,9 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>The full-screen area that fires a ball on a press, once the firing step of the tutorial is done.</summary>
 public sealed class GameFire : Behaviour, IPointerDownHandler

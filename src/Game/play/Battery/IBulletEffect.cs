@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>
 /// The look of a ball skin model: its particles, its renderers and the combo layers lit for the run of

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>A test control: shows the normal ball speed and nudges it by one.</summary>
 public sealed class SetBallSpeed : Behaviour

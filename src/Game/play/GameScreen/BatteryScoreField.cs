@@ -1,4 +1,6 @@
-namespace Ringshot.Game;
+using Ringshot.Game.Core;
+
+namespace Ringshot.Game.Play;
 
 /// <summary>The score keeper's view of the battery and the level controller.</summary>
 public sealed class BatteryScoreField : IScoreField

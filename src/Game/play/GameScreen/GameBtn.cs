@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>A timed button: while on, its highlight breathes and a bar runs down; when the time is up it switches off.</summary>
 public sealed class GameBtn : Behaviour

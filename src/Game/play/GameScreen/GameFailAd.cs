@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>The continue-by-advertisement button of the fail view: lit and pressable only when a continue is offered.</summary>
 public sealed class GameFailAd : Behaviour

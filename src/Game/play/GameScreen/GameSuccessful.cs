@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>An element of the win view that unfolds upward two seconds after the view opens; both moves are bound to animation events.</summary>
 public sealed class GameSuccessful : Behaviour

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>What the game screen shares with the rest of the game: the level being played, the result-view count and its signals.</summary>
 public sealed partial class NewGamePanel : BasePanel

@@ -2,8 +2,13 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>
 /// The game screen: the heads-up display of play and the owner of a big level's course. It starts the

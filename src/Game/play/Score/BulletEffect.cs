@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>One combo layer of a ball: its flying look and its waiting look.</summary>
 public sealed class ComboEffect(GameObject? distance, GameObject? show)

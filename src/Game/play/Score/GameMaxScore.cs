@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>The best-score label of the result view: a title and a number kept centred together.</summary>
 public sealed class GameMaxScore : Behaviour

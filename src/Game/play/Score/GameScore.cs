@@ -1,8 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>
 /// The score of the big level being played: breaks and center hits by ring, graded runs, and at the

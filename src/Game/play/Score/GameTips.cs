@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>
 /// The floating tips of play: the grade word of a run of breaks at the middle, and "+n" with a ball or

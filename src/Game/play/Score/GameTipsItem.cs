@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>One floating tip: it rises and fades, then reports that it is done.</summary>
 public sealed class GameTipsItem : Behaviour

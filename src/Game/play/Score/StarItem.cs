@@ -1,7 +1,7 @@
 using System.Collections;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Play;
 
 /// <summary>A row of stars, shown at once or one after another.</summary>
 public sealed class StarItem : Behaviour

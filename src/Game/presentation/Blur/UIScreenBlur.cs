@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>
 /// Freezes the 3D view into a blurred, darkened backdrop on the raw image it sits on. A copy of the

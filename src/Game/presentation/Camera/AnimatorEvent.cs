@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Animation event receiver that hides its own object.</summary>
 public sealed class AnimatorEvent : Behaviour

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
+using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>
 /// The camera rig: flies between the marker poses of the home and level views, chains the level

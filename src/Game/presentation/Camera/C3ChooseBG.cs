@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Fits a background to the screen's shape against the 9:16 reference, on a 2D element or a 3D object.</summary>
 public sealed class C3ChooseBG : Behaviour

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Events of the ring-creation vortex clip.</summary>
 public sealed class C3CreateVortexAnimator : Behaviour

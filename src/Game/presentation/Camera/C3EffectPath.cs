@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>A path effect's particles: white when shown, faded out over a second by its close event.</summary>
 public sealed class C3EffectPath : Behaviour

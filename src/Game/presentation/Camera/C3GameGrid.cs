@@ -1,7 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>The star grid: a square of line objects and one star per line, flashed as the camera turns to the play angle.</summary>
 public sealed class C3GameGrid : Behaviour

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>The clips of a station's ring grid; <see cref="taxian"/> plays "taxian_1", the others their own name.</summary>
 public enum EGridAnimation

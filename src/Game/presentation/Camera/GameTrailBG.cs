@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Every few seconds lights one background trail that has been dark for more than a second.</summary>
 public sealed class GameTrailBG : Behaviour

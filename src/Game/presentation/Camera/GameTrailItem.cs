@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>One light trail of the background: lit at a colour and speed, remembers when it went out.</summary>
 public sealed class GameTrailItem : Behaviour

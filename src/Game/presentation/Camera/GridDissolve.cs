@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>The skin of a station's ring grid: dissolves in when the rings open and away when the center breaks.</summary>
 public sealed class GridDissolve : Behaviour, IMaterialTarget

@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Destroys its object a while after it was made, or at once when it is switched off.</summary>
 public sealed class ParticleDestroySelf : Behaviour

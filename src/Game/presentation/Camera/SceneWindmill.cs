@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Turns its object steadily: a decoration that never stops.</summary>
 public sealed class SceneWindmill : Behaviour

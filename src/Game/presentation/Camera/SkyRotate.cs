@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Turns the sky slowly: one degree a second, from the start of the run.</summary>
 public sealed class SkyRotate : Behaviour

@@ -1,6 +1,9 @@
 using Ringshot.Engine;
+using Ringshot.Game.Content.Sprites;
+using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>
 /// Owns the four colour themes and the glass presets: blends the scene's materials from one theme to

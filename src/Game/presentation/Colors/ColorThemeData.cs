@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>The theme colour tables and glass presets, read from "Scene/ColorThemes".</summary>
 public sealed class ColorThemeData

@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>One glass preset: every value the glass shaders read.</summary>
 public sealed class GlassShaderAttribute

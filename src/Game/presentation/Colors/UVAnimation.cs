@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Presentation;
 
 /// <summary>Scrolls a material's texture and tints it with a base colour that the theme sets.</summary>
 public sealed class UVAnimation : Behaviour

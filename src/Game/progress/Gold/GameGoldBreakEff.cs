@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>
 /// A gold burst in a level: pieces of gold spring out from broken gold (an arc, a cube, a center),

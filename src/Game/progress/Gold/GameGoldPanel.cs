@@ -1,7 +1,11 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Play;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>
 /// The gold counter at the top left. It shows the balance, counts up when paid gold has flown in,

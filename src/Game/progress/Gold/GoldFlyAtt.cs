@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>The timings and spread of flying gold, shared by every flight.</summary>
 public sealed class GoldFlyAtt

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Ui;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>
 /// Makes a payment visible: gold icons fly one after another from where the reward was shown to the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>Moves its object in a straight line to a target's local position, then runs a callback and removes itself with the object.</summary>
 public sealed class MoveToTranform : Behaviour

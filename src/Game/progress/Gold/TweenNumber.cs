@@ -1,7 +1,8 @@
 using System.Globalization;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>Counts the integer shown by the text on its object towards a target.</summary>
 public sealed class TweenNumber : Behaviour

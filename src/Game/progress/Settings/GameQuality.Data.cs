@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>The stored render quality.</summary>
 public sealed partial class GameQuality : Behaviour

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Progress;
 
 /// <summary>Render quality levels.</summary>
 public enum QualityEnum

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>Pages the level list by drag: a drag that ends snaps to the page it moved towards.</summary>
 public sealed class LevelDrag : Behaviour, IBeginDragHandler, IEndDragHandler

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>One page of the level list: up to 20 entries, made on demand.</summary>
 public sealed class LevelGroupItem : Behaviour

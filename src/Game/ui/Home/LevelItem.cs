@@ -1,6 +1,9 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Play;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>One entry of the level list: the level's number, its stars, a gold mark for a gold center, and a locked look until it is reached.</summary>
 public sealed class LevelItem : Behaviour

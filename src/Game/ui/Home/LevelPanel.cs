@@ -1,7 +1,11 @@
 using System.Globalization;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
+using Ringshot.Game.Platform;
+using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Ui;
 
 /// <summary>The level list: every big level in pages of 20; an open entry starts its level, a locked one says which level comes next.</summary>
 public sealed class LevelPanel : BasePanel

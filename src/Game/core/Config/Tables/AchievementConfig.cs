@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>An achievement: a counter type, its goal and its reward.</summary>
 public sealed class AchievementValue

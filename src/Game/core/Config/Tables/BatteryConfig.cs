@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>A battery (cannon) skin.</summary>
 public sealed class BatterySkinValue

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One day of the sign-in calendar.</summary>
 public sealed class DailyRewardValue

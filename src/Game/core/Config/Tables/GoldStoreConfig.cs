@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>The kinds of gold offer in the store.</summary>
 public enum GoldBuyType

@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One big level: up to four small levels, its center, ball supply and star thresholds.</summary>
 public sealed class NewLevelValue

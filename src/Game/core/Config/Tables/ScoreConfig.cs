@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>Row 0: per-small-level bonus; rows 1 to 5: score and charge of one arc of that ring.</summary>
 public sealed class ScoreValue

@@ -1,4 +1,4 @@
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>How a skin is unlocked.</summary>
 public enum UnlockType

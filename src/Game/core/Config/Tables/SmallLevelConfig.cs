@@ -1,7 +1,7 @@
 using System.Text.Json.Serialization;
 using Ringshot.Engine;
 
-namespace Ringshot.Game;
+namespace Ringshot.Game.Core;
 
 /// <summary>One small level: up to five rings, ring 1 innermost.</summary>
 public sealed class CircleData
