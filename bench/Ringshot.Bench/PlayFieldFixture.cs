@@ -48,7 +48,7 @@ public sealed class PlayFieldFixture : IDisposable
         _h.Step();
         // Every achievement is already collected: a completion (its tip, a preference write) is no steady frame.
         foreach (var row in ConfigControl.instance.AchievementConf.GetAllValue())
-            Prefs.SetInt(string.Format(AchieveManager.KEY_FMT_STATE, row.id), (int)AchievementState.GotReward);
+            Prefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, AchieveManager.KEY_FMT_STATE, row.id), (int)AchievementState.GotReward);
         AchieveManager.instance.Initialize();
 
         _control = scene.Control;

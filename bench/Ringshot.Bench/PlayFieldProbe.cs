@@ -62,10 +62,10 @@ public static class PlayFieldProbe
                 for (int i = 0; i < phases.Length; i++)
                 {
                     if (stamps[i] != Time.FrameCount) continue;
-                    line.Append($", {phases[i]} {marks[i] - p0}");
+                    line.Append(System.Globalization.CultureInfo.InvariantCulture, $", {phases[i]} {marks[i] - p0}");
                     p0 = marks[i];
                 }
-                Console.WriteLine(line.Append($", after {end - p0}").ToString());
+                Console.WriteLine(line.Append(System.Globalization.CultureInfo.InvariantCulture, $", after {end - p0}").ToString());
             }
             steady += end - b0;
             steadyFrames++;

@@ -23,7 +23,7 @@ public sealed class LookBookBench(EngineHost host, RaylibBackend backend, int fr
         }
         var engine = new List<double>(frames);
         var raw = new List<double>(frames);
-        var loop = bare ? backend.CreateBareLoop(host.Scene, Camera.Main ?? throw new InvalidOperationException("the look-book has no camera")) : null;
+        using var loop = bare ? backend.CreateBareLoop(host.Scene, Camera.Main ?? throw new InvalidOperationException("the look-book has no camera")) : null;
         loop?.Run(WarmUp);
         // In blocks, taking turns, so a busy moment on the machine falls on both alike.
         const int Block = 50;

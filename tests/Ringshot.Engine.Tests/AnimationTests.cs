@@ -80,7 +80,7 @@ public class AnimationTests
         Assert.Equal(0.5f, panel.LocalScale.X, 4);
         h.Step(10); // 3 s in total
         Assert.Equal(3, rx.Calls.Count(c => c == "Hit:half"));
-        Assert.Equal(3, rx.Calls.Count(c => c.StartsWith("OpenEnd")));
+        Assert.Equal(3, rx.Calls.Count(c => c.StartsWith("OpenEnd", StringComparison.Ordinal)));
     }
 
     [Fact]

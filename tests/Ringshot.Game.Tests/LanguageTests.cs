@@ -27,7 +27,7 @@ public sealed class LanguageTests
             Assert.Equal(language, AppConst.CurLanguage);
             Assert.Equal(language, LanguageManager.instance.LoadedLanguage);
             Assert.Equal(text54, LanguageManager.GetText(54));
-            Assert.Equal(culture.StartsWith("zh"), AppConst.IsChinese(AppConst.CurLanguage));
+            Assert.Equal(culture.StartsWith("zh", StringComparison.Ordinal), AppConst.IsChinese(AppConst.CurLanguage));
         }
         finally
         {

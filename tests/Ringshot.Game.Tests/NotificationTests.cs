@@ -18,7 +18,7 @@ public sealed class NotificationTests
     [InlineData("12:00:01", 12, 0, "23:59:59")]
     [InlineData("23:59:00", 8, 30, "08:31:00")]
     public void Delay_to_the_next_clock_time(string now, int hour, int minute, string delay) =>
-        Assert.Equal(TimeSpan.Parse(delay), NotificationManager.DelayTo(Day + TimeSpan.Parse(now), hour, minute));
+        Assert.Equal(TimeSpan.Parse(delay, System.Globalization.CultureInfo.InvariantCulture), NotificationManager.DelayTo(Day + TimeSpan.Parse(now, System.Globalization.CultureInfo.InvariantCulture), hour, minute));
 
     [Theory]
     [InlineData("SignRepeating", 1, "Your sign-in gift is waiting. Come and collect today's gold!", "2026-05-04T12:00:00", 86400)]

@@ -128,7 +128,13 @@ public sealed class TableDataTests
             Assert.True(goals.Zip(goals.Skip(1)).All(p => p.First < p.Second), $"type {group.Key} goals do not rise: {string.Join(",", goals)}");
             int reachable = group.Key switch
             {
-                1 => levels, 5 => batteries - 1, 6 => balls - 1, 10 => levels / goldCenterEvery, 14 => 3 * levels, 13 => 1, _ => int.MaxValue,
+                1 => levels,
+                5 => batteries - 1,
+                6 => balls - 1,
+                10 => levels / goldCenterEvery,
+                14 => 3 * levels,
+                13 => 1,
+                _ => int.MaxValue,
             };
             Assert.True(goals.Max() <= reachable, $"type {group.Key} asks for {goals.Max()}, at most {reachable} can be had");
         }

@@ -20,7 +20,7 @@ public static class CurveReport
             int walls = (int)Math.Round(100.0 * arcs.Count(a => !a.AlwaysBreakable) / arcs.Count);
             double top = allRings.Max(r => Math.Abs(r.Speed) * Math.Max(1, r.SpeedAdd));
             sb.Append(System.FormattableString.Invariant($"| {big.Id} | {big.Tension:0.00} | {big.SmallLevels.Count} | {rings} | {hits} | {walls}% | {top:0} | {shortest} | {big.Bullet} | "));
-            sb.Append($"{big.OneStar}/{big.TwoStar}/{big.ThreeStar} | {string.Join(", ", big.Introduced)} |\n");
+            sb.Append(System.FormattableString.Invariant($"{big.OneStar}/{big.TwoStar}/{big.ThreeStar} | {string.Join(", ", big.Introduced)} |\n"));
         }
         return sb.ToString();
     }

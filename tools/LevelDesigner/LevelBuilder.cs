@@ -34,7 +34,12 @@ public sealed class LevelBuilder(Design design)
 
     public static string CenterName(int type) => type switch
     {
-        0 => "sphere", 3 => "triangular", 6 => "cube", 8 => "octahedron", 12 => "dodecahedron", 20 => "icosahedron",
+        0 => "sphere",
+        3 => "triangular",
+        6 => "cube",
+        8 => "octahedron",
+        12 => "dodecahedron",
+        20 => "icosahedron",
         _ => type.ToString(CultureInfo.InvariantCulture),
     };
 

@@ -28,8 +28,8 @@ public sealed class DesktopSettings
     public bool showMarket = true;
     public bool share = true;
     public bool kefu = true;
-    public bool qqgroup = false;
-    public bool wechat = false;
+    public bool qqgroup;
+    public bool wechat;
 
     public static DesktopSettings Load(string dataFolder)
     {

@@ -6,8 +6,8 @@ using Raylib_cs;
 using Ringshot.Engine.Raylib.Post;
 using Ringshot.Engine.Raylib.Rendering;
 using Ringshot.Engine.Raylib.Sky;
-using RL = Raylib_cs.Raylib;
 using EngineCamera = Ringshot.Engine.Camera;
+using RL = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 using RlTexture = Raylib_cs.Texture2D;
 
@@ -17,7 +17,7 @@ using RlTexture = Raylib_cs.Texture2D;
 /// (no frame hooks, scene walk, sorting or material lookups). Meshes the engine refilled in its last
 /// frame are uploaded again every frame, as the engine's refills are.
 /// </summary>
-public sealed unsafe class BareLoop
+public sealed unsafe class BareLoop : IDisposable
 {
     private readonly List<Item> _opaque = new();
     private readonly List<Item> _transparent = new();
@@ -167,4 +167,6 @@ public sealed unsafe class BareLoop
         Rlgl.SetCullFace(1);
         RL.DrawMesh(mesh, slot.Material, item.Model);
     }
+
+    public void Dispose() => _behind.Dispose();
 }

@@ -2,8 +2,8 @@ namespace Ringshot.Engine.Raylib.Input;
 
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 using EngineInput = Ringshot.Engine.Input;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// Reports raylib's mouse and keys to the engine: the left button is the one touch, its position in

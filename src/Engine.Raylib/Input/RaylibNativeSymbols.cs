@@ -68,7 +68,7 @@ internal static class RaylibNativeSymbols
                 reason = $"{name} is not in {loaded.Path}";
                 return null;
             }
-            found[name] = (IntPtr)(long)(loaded.Base + offset);
+            found[name] = checked((IntPtr)(long)(loaded.Base + offset));
         }
         reason = "from the library's symbol table";
         return found;

@@ -6,10 +6,10 @@ using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Post;
 using Ringshot.Engine.Raylib.Rendering;
 using Ringshot.Engine.Raylib.Text;
-using RL = Raylib_cs.Raylib;
-using EngineRect = Ringshot.Engine.Rect;
-using RlColor = Raylib_cs.Color;
 using EngineColor = Ringshot.Engine.Color;
+using EngineRect = Ringshot.Engine.Rect;
+using RL = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 /// <summary>
 /// Draws the 2D layer's commands over the cameras: quads (flat, textured, showing a render texture, or

@@ -4,8 +4,8 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Diagnostics;
-using RL = Raylib_cs.Raylib;
 using EngineMesh = Ringshot.Engine.Mesh;
+using RL = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
 /// <summary>

@@ -1,9 +1,9 @@
 namespace Ringshot.Engine.Raylib.Rendering;
 
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
-using EngineTexture = Ringshot.Engine.Texture2D;
 using EngineRenderTexture = Ringshot.Engine.RenderTexture;
+using EngineTexture = Ringshot.Engine.Texture2D;
+using RL = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>
@@ -23,11 +23,13 @@ public sealed unsafe class GpuTextures : IDisposable
         public long LastUsed;
     }
 
-    private sealed class Target(EngineRenderTexture owner)
+    private sealed class Target(EngineRenderTexture owner) : IDisposable
     {
         public readonly WeakReference<EngineRenderTexture> Owner = new(owner);
         public readonly RenderTarget Render = new(owner.Name, owner.HasDepth);
         public long LastUsed;
+
+        public void Dispose() => Render.Dispose();
     }
 
     public RlTexture Get(EngineTexture texture, long frame)
@@ -93,7 +95,7 @@ public sealed unsafe class GpuTextures : IDisposable
             var t = _targets[i];
             bool gone = !t.Owner.TryGetTarget(out var owner);
             if (!gone && t.LastUsed >= before) continue;
-            t.Render.Dispose();
+            t.Dispose();
             if (owner is not null && ReferenceEquals(owner.BackendData, t)) owner.BackendData = null;
             _targets.RemoveAt(i);
         }

@@ -4,9 +4,9 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Diagnostics;
-using RL = Raylib_cs.Raylib;
 using EngineMaterial = Ringshot.Engine.Material;
 using EngineTexture = Ringshot.Engine.Texture2D;
+using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// A material as one compiled program plus its uniform values, ready to set before each draw (a shared

@@ -4,9 +4,9 @@ using System.Numerics;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Post;
 using Ringshot.Engine.Raylib.Sky;
-using RL = Raylib_cs.Raylib;
 using EngineCamera = Ringshot.Engine.Camera;
 using EngineMaterial = Ringshot.Engine.Material;
+using RL = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>

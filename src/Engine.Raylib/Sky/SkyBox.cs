@@ -4,8 +4,8 @@ using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Rendering;
-using RL = Raylib_cs.Raylib;
 using EngineMaterial = Ringshot.Engine.Material;
+using RL = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>

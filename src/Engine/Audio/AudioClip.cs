@@ -5,7 +5,7 @@ public sealed class AudioClip
 {
     public AudioClip(string name, int sampleRate, int channels, float[] samples)
     {
-        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (channels is < 1 or > 2) throw new ArgumentOutOfRangeException(nameof(channels), "Clips are mono or stereo.");
         if (samples.Length % channels != 0) throw new ArgumentException("Samples must fill whole frames.", nameof(samples));
         Name = name;

@@ -201,7 +201,7 @@ public sealed class PhysicsWorld
         }
     }
 
-    private void TriggerEntered(Rigidbody body, Collider self, Collider other)
+    private static void TriggerEntered(Rigidbody body, Collider self, Collider other)
     {
         var pair = new ContactPair(self, other);
         if (body.CurrentTriggers.Contains(pair)) return;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringshot.Engine;
 
 namespace Ringshot.Game.Presentation;
@@ -40,7 +41,7 @@ public static class ArcTemplates
         for (int i = 0; i < PolyhedronModels.Count; i++)
         {
             int index = i;
-            resources.RegisterTemplate(string.Format(PolyhedronPathFormat, index), () =>
+            resources.RegisterTemplate(string.Format(CultureInfo.InvariantCulture, PolyhedronPathFormat, index), () =>
             {
                 var mesh = meshes[index] ??= PolyhedronModels.Build(index);
                 var root = new GameObject($"Polyhedron_{index}");

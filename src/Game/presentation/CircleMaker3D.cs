@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
@@ -317,7 +318,7 @@ public sealed partial class CircleMaker3D : Behaviour
     private void BuildPolyhedron()
     {
         int index = CenterModelIndex;
-        var path = (uint)index < (uint)PolyhedronPaths.Length ? PolyhedronPaths[index] : string.Format(ArcTemplates.PolyhedronPathFormat, index);
+        var path = (uint)index < (uint)PolyhedronPaths.Length ? PolyhedronPaths[index] : string.Format(CultureInfo.InvariantCulture, ArcTemplates.PolyhedronPathFormat, index);
         var asset = Resources.Load<GameObject>(path);
         if (prefab_Polyhedron is not null) GameObject.DestroyImmediate(prefab_Polyhedron);
         prefab_Polyhedron = null;

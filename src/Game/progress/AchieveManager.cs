@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
@@ -109,14 +110,14 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
     private string ProgressKey(int type)
     {
         if (!_progressKeys.TryGetValue(type, out var key))
-            _progressKeys[type] = key = string.Format(KEY_FMT_PROGRESS, ((AchievementType)type).ToString());
+            _progressKeys[type] = key = string.Format(CultureInfo.InvariantCulture, KEY_FMT_PROGRESS, ((AchievementType)type).ToString());
         return key;
     }
 
     private string StateKey(string id)
     {
         if (!_stateKeys.TryGetValue(id, out var key))
-            _stateKeys[id] = key = string.Format(KEY_FMT_STATE, id);
+            _stateKeys[id] = key = string.Format(CultureInfo.InvariantCulture, KEY_FMT_STATE, id);
         return key;
     }
 

@@ -45,7 +45,7 @@ public class PlayFieldAllocationTests
         h.Step();
         // Every achievement is already collected: a completion opens its tip, which is no steady frame.
         foreach (var row in ConfigControl.instance.AchievementConf.GetAllValue())
-            Prefs.SetInt(string.Format(AchieveManager.KEY_FMT_STATE, row.id), (int)AchievementState.GotReward);
+            Prefs.SetInt(string.Format(System.Globalization.CultureInfo.InvariantCulture, AchieveManager.KEY_FMT_STATE, row.id), (int)AchievementState.GotReward);
         AchieveManager.instance.Initialize();
         var control = scene.Control;
         var battery = scene.Battery;

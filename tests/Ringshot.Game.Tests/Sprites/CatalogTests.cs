@@ -1,5 +1,5 @@
-using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Content;
+using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Tests.Sprites;

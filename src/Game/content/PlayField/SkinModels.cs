@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
@@ -23,15 +24,15 @@ public static class SkinModels
         {
             var tint = Hue(k++, 0.55f);
             string res = row.res;
-            resources.RegisterTemplate(string.Format("effect/{0}", res), () => BuildBattery(res, tint, row.id));
+            resources.RegisterTemplate(string.Format(CultureInfo.InvariantCulture, "effect/{0}", res), () => BuildBattery(res, tint, row.id));
         }
         k = 0;
         foreach (var row in tables.BulletConf.GetAllValue())
         {
             var tint = Hue(k++, 0.8f);
             string res = row.res, boom = row.resboom;
-            resources.RegisterTemplate(string.Format("effect/{0}_distance", res), () => BuildBall(res, tint));
-            resources.RegisterTemplate(string.Format("effect/{0}", boom), () => BuildBurst(boom, tint));
+            resources.RegisterTemplate(string.Format(CultureInfo.InvariantCulture, "effect/{0}_distance", res), () => BuildBall(res, tint));
+            resources.RegisterTemplate(string.Format(CultureInfo.InvariantCulture, "effect/{0}", boom), () => BuildBurst(boom, tint));
         }
     }
 

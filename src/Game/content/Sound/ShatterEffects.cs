@@ -69,8 +69,13 @@ internal static class ShatterEffects
         Shatter.Add(d, 0.0, style);
         Shatter.Add(d, 0.11, style with
         {
-            BodyGain = 0, CrackGain = 0.5, ShardCount = 40, ShardGain = 0.3, ShardSpread = 0.18,
-            CrunchSpread = 0.08, CrunchGain = 0.4,
+            BodyGain = 0,
+            CrackGain = 0.5,
+            ShardCount = 40,
+            ShardGain = 0.3,
+            ShardSpread = 0.18,
+            CrunchSpread = 0.08,
+            CrunchGain = 0.4,
         });
         d.Room(0.35, 0.75, 0.3, 0.2f);
         return d.Finish(-1.5, 0.75f);

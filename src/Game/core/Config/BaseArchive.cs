@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 using Ringshot.Engine;
 
@@ -72,7 +73,7 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
             if (autoWriteIfNotExit) SaveText(file, text);
             return text;
         }
-        Log.Error(string.Format("在{0} 中没有找到配置表", resourcePath));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "在{0} 中没有找到配置表", resourcePath));
         return "";
     }
 

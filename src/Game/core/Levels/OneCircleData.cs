@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringshot.Engine;
 
 namespace Ringshot.Game.Core;
@@ -33,7 +34,7 @@ public sealed class OneCircleData
             if (!TextNumbers.TryInt(parts[0], out arc.hitNum))
             {
                 arc.hitNum = 0;
-                Log.Error(string.Format("level{0} - {1} - hitNum无法转换int  ==", levelid, idx));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "level{0} - {1} - hitNum无法转换int  ==", levelid, idx));
             }
             if (parts.Length > 1)
             {

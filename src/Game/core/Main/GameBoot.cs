@@ -1,7 +1,7 @@
 using Ringshot.Engine;
+using Ringshot.Game.Content;
 using Ringshot.Game.Content.Sound;
 using Ringshot.Game.Content.Sprites;
-using Ringshot.Game.Content;
 using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Ui;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
@@ -280,7 +281,7 @@ public sealed partial class ArcItem : Behaviour
 
     private static string PlusText(int n)
     {
-        if (!PlusTexts.TryGetValue(n, out var text)) PlusTexts[n] = text = string.Format("+{0}", n);
+        if (!PlusTexts.TryGetValue(n, out var text)) PlusTexts[n] = text = string.Format(CultureInfo.InvariantCulture, "+{0}", n);
         return text;
     }
 

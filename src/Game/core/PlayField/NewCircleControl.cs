@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
@@ -511,7 +512,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
         if (oldbattery is not null && oldbattery.IsAlive && oldbattery.Name == skin.res) return;
         if (oldbattery is not null) GameObject.Destroy(oldbattery);
         oldbattery = null;
-        var template = Resources.Load<GameObject>(string.Format("effect/{0}", skin.res));
+        var template = Resources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, "effect/{0}", skin.res));
         if (template is null || obj_Battery is null) return;
         oldbattery = CommonFunc.CreateObject(obj_Battery.Transform, template);
         oldbattery.Name = skin.res;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Progress;
@@ -86,7 +87,7 @@ public sealed class C3Ball : Behaviour
             obj_ball = null;
         }
         if (obj_ball is not null) return;
-        var template = Resources.Load<GameObject>(string.Format("effect/{0}_distance", skinval.res));
+        var template = Resources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, "effect/{0}_distance", skinval.res));
         if (template is null) return;
         obj_ball = GameObject.Instantiate(template, trans_skinparent ?? Transform);
         CommonFunc.ResetParent(obj_ball, trans_skinparent ?? Transform);
@@ -122,7 +123,7 @@ public sealed class C3Ball : Behaviour
         if (!ReferenceEquals(skin, _boomSkin) || _boomTemplate is null)
         {
             _boomSkin = skin;
-            _boomTemplate = Resources.Load<GameObject>(string.Format("effect/{0}", skin.resboom));
+            _boomTemplate = Resources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, "effect/{0}", skin.resboom));
         }
         return _boomTemplate;
     }

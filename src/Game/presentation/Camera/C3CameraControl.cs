@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
@@ -217,7 +218,7 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
     {
         var anim = grid?.GetComponentInChildren<LegacyAnimation>(true);
         if (anim is null) return;
-        string clip = state == EGridAnimation.taxian ? string.Format("{0}_{1}", state, 1) : state.ToString();
+        string clip = state == EGridAnimation.taxian ? string.Format(CultureInfo.InvariantCulture, "{0}_{1}", state, 1) : state.ToString();
         anim.Play(clip);
         cur_gridstate = state;
     }

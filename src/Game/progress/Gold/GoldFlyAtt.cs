@@ -13,7 +13,7 @@ public sealed class GoldFlyAtt
     public float minX = -200f;
     public float maxX = 200f;
     public float minY = -100f;
-    public float maxY = 0f;
+    public float maxY;
 }
 
 /// <summary>A pooled flying icon: its transform and its image.</summary>

@@ -379,14 +379,14 @@ public sealed class Canvas
         switch (blend)
         {
             case Blend.Over:
-                {
-                    float k = 1f - sa;
-                    d[i] = sr + d[i] * k;
-                    d[i + 1] = sg + d[i + 1] * k;
-                    d[i + 2] = sb + d[i + 2] * k;
-                    d[i + 3] = sa + d[i + 3] * k;
-                    break;
-                }
+            {
+                float k = 1f - sa;
+                d[i] = sr + d[i] * k;
+                d[i + 1] = sg + d[i + 1] * k;
+                d[i + 2] = sb + d[i + 2] * k;
+                d[i + 3] = sa + d[i + 3] * k;
+                break;
+            }
 
             case Blend.Add:
                 d[i] += sr;
@@ -396,34 +396,34 @@ public sealed class Canvas
                 break;
 
             case Blend.Atop:
-                {
-                    float da = MathF.Min(d[i + 3], 1f);
-                    float k = 1f - sa;
-                    d[i] = sr * da + d[i] * k;
-                    d[i + 1] = sg * da + d[i + 1] * k;
-                    d[i + 2] = sb * da + d[i + 2] * k;
-                    break;
-                }
+            {
+                float da = MathF.Min(d[i + 3], 1f);
+                float k = 1f - sa;
+                d[i] = sr * da + d[i] * k;
+                d[i + 1] = sg * da + d[i + 1] * k;
+                d[i + 2] = sb * da + d[i + 2] * k;
+                break;
+            }
 
             case Blend.Erase:
-                {
-                    float k = 1f - sa;
-                    d[i] *= k;
-                    d[i + 1] *= k;
-                    d[i + 2] *= k;
-                    d[i + 3] *= k;
-                    break;
-                }
+            {
+                float k = 1f - sa;
+                d[i] *= k;
+                d[i + 1] *= k;
+                d[i + 2] *= k;
+                d[i + 3] *= k;
+                break;
+            }
 
             case Blend.Under:
-                {
-                    float k = 1f - MathF.Min(d[i + 3], 1f);
-                    d[i] += sr * k;
-                    d[i + 1] += sg * k;
-                    d[i + 2] += sb * k;
-                    d[i + 3] += sa * k;
-                    break;
-                }
+            {
+                float k = 1f - MathF.Min(d[i + 3], 1f);
+                d[i] += sr * k;
+                d[i + 1] += sg * k;
+                d[i + 2] += sb * k;
+                d[i + 3] += sa * k;
+                break;
+            }
 
             default:
                 throw new ArgumentOutOfRangeException(nameof(blend), blend, "Unknown blend mode.");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Serialization;
 using Ringshot.Engine;
 
@@ -61,7 +62,7 @@ public sealed class NewLevelValue
             var parts = piece.Split(':');
             if (parts.Length < 2)
             {
-                Log.Error(string.Format("大关卡{0}的扩张信息错误", id));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "大关卡{0}的扩张信息错误", id));
                 continue;
             }
             if (!TextNumbers.TryInt(parts[0], out var pos) || pos <= 0) continue;
