@@ -1,8 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Core;
 using Ringshot.Game.Presentation;
 

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Core;
 using Ringshot.Game.Presentation;
 

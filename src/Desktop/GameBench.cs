@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
-using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Ui;
 

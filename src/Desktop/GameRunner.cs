@@ -1,9 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Content;
-using Ringshot.Game.Core;
 using Ringshot.Game.Play;
 
 namespace Ringshot.Desktop;

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Ringshot.Desktop;
 
 var options = new CommandLineOptions();

@@ -3,9 +3,7 @@ using System.Globalization;
 using Ringshot.Desktop.Demo;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
-using Ringshot.Game;
 using Ringshot.Game.Content;
-using Ringshot.Game.Core;
 using Ringshot.Game.Play;
 
 namespace Ringshot.Desktop;

@@ -1,5 +1,3 @@
-using Ringshot.Engine;
-
 namespace Ringshot.Engine.Tests;
 
 /// <summary>Values set lazily are read back at once and reach the file with the next real write, a focus loss or shutdown.</summary>

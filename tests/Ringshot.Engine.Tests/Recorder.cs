@@ -1,5 +1,3 @@
-using Ringshot.Engine;
-
 namespace Ringshot.Engine.Tests;
 
 /// <summary>A behaviour that writes every hook it receives into a shared journal.</summary>

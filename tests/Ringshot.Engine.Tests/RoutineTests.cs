@@ -1,5 +1,4 @@
 using System.Collections;
-using Ringshot.Engine;
 
 namespace Ringshot.Engine.Tests;
 

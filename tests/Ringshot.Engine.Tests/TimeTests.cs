@@ -1,5 +1,3 @@
-using Ringshot.Engine;
-
 namespace Ringshot.Engine.Tests;
 
 public class TimeTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ringshot.Engine;
 
 namespace Ringshot.Engine.Tests;
 

@@ -1,5 +1,3 @@
-using Ringshot.Engine;
-
 namespace Ringshot.Engine.Tests;
 
 /// <summary>A kept tween run again: after it ran out, after a kill and while it still runs.</summary>

@@ -1,8 +1,6 @@
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Core;
+using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
-using static Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;
 

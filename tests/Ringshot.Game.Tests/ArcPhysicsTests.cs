@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Presentation;
 

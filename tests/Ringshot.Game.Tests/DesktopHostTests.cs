@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Ringshot.Desktop;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
 using static Ringshot.Game.Tests.TestGame;

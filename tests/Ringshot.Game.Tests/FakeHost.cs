@@ -1,4 +1,3 @@
-using Ringshot.Game;
 using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;

@@ -1,7 +1,6 @@
 using Ringshot.Desktop;
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Core;
+using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
+using Ringshot.Game.Content;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Play;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Play;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;

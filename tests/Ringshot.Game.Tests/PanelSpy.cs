@@ -1,4 +1,3 @@
-using Ringshot.Game;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;

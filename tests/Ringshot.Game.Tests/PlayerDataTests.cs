@@ -1,10 +1,8 @@
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
 using static Ringshot.Game.Tests.TestGame;
-using TestGame = Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;
 
@@ -217,14 +215,10 @@ public sealed class PlayerDataTests
     {
         using var h = Create(Table("BulletConfig", "\"id\":1,\"unlock\":\"1:0\"", "\"id\":6,\"unlock\":\"2:500\",\"unlock_level\":1"));
         Prefs.SetInt("key_new_curlevelid", 3);
-        using var panels = new PanelSpy();
         P.SetSkinBullet(6);
-        P.ResetTryOut();
+        Assert.Equal(6, P.ResetTryOut());
         Assert.Equal(1, P.GetSkinBullet());
-        var (panel, args) = Assert.Single(panels.Requests);
-        Assert.Equal(("NewSkinPanel", 6, true), (panel, (int)args[0], (bool)args[1]));
-        P.ResetTryOut();
-        Assert.Single(panels.Requests);
+        Assert.Null(P.ResetTryOut());
     }
 
     [Fact]

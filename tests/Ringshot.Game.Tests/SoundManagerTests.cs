@@ -1,7 +1,5 @@
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Content.Sound;
-using Ringshot.Game.Core;
+using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
 
 namespace Ringshot.Game.Tests;

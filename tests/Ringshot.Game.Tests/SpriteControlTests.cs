@@ -1,6 +1,6 @@
 using Ringshot.Engine;
+using Ringshot.Game.Content;
 using Ringshot.Game.Content.Sprites;
-using Ringshot.Game.Core;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;

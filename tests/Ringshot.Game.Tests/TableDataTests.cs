@@ -1,5 +1,6 @@
 using System.Globalization;
 using Ringshot.Engine;
+using Ringshot.Game.Content;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 

@@ -1,6 +1,5 @@
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Core;
+using Ringshot.Game.Content;
 
 namespace Ringshot.Game.Tests;
 

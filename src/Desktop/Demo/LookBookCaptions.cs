@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Content;
-using Ringshot.Game.Content.Sprites;
 
 namespace Ringshot.Desktop.Demo;
 

@@ -1,7 +1,5 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Presentation;
 
 namespace Ringshot.Desktop.Demo;

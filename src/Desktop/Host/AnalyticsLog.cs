@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
 
 namespace Ringshot.Desktop;

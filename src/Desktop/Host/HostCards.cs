@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
 

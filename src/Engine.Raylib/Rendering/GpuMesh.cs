@@ -1,8 +1,6 @@
 namespace Ringshot.Engine.Raylib.Rendering;
 
 using System.Numerics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using Ringshot.Engine.Raylib.Diagnostics;
 using EngineMesh = Ringshot.Engine.Mesh;
 using RL = Raylib_cs.Raylib;

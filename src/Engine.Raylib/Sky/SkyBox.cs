@@ -5,7 +5,6 @@ using System.Numerics;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Rendering;
 using EngineMaterial = Ringshot.Engine.Material;
-using RL = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ringshot.Engine;
 
 /// <summary>An image showing a sprite: whole, nine-sliced, or filled partly by an amount.</summary>

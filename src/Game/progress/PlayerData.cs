@@ -1,7 +1,6 @@
 using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Progress;
 
@@ -186,15 +185,17 @@ public sealed partial class PlayerData : SingleInstance<PlayerData>
         foreach (var skin in ConfigControl.instance.BulletConf.GetAllValue()) SkinIsUnlock_Bullet(skin.id);
     }
 
-    /// <summary>Ends a ball skin try-out: an unowned selection falls back to skin 1 and is offered for gold.</summary>
-    public void ResetTryOut()
+    /// <summary>
+    /// Ends a ball skin try-out: an unowned selection falls back to skin 1. Returns the skin taken
+    /// back when its level is already passed, so the caller can offer it for gold; otherwise null.
+    /// </summary>
+    public int? ResetTryOut()
     {
         int tried = GetSkinBullet();
-        if (SkinIsUnlock_Bullet(tried)) return;
+        if (SkinIsUnlock_Bullet(tried)) return null;
         SetSkinBullet(DefaultSkinId);
         var row = ConfigControl.instance.BulletConf.GetValueById(tried);
-        if (row is not null && row.unlock_level < GetCurLevelID())
-            PanelRequest.Open("NewSkinPanel", tried, true);
+        return row is not null && row.unlock_level < GetCurLevelID() ? tried : null;
     }
 
     // New-skin marks (ball skins)

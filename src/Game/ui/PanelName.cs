@@ -1,6 +1,3 @@
-using Ringshot.Game.Play;
-using Ringshot.Game.Progress;
-
 namespace Ringshot.Game.Ui;
 
 /// <summary>The closed list of panels; a name's text is also its template's file name ("Prefab/{name}").</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ringshot.Engine;
 
 namespace Ringshot.Game.Ui;
 

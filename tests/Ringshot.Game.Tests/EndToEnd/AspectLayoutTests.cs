@@ -1,12 +1,9 @@
-using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Content;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
-using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests.EndToEnd;

@@ -1,5 +1,5 @@
 using Ringshot.Engine;
-using Ringshot.Game;
+using Ringshot.Game.Content;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Play;

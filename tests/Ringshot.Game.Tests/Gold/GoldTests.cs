@@ -1,6 +1,5 @@
 using System.Globalization;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Content;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;

@@ -1,10 +1,7 @@
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
-using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Progress;
-using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 
@@ -93,14 +90,14 @@ public class CameraRigTests
     {
         using var f = new PlayFieldFixture();
         var rig = f.Scene.Rig;
-        var opened = new List<string>();
-        PanelRequest.eventOpenPanel += (name, _) => opened.Add(name);
+        var entered = new List<int>();
+        C3CameraControl.eventEnterGame += entered.Add;
         GameScreenLink.CurBigLevelId = 1;
         var lv = ConfigControl.instance.NewLevelConf.GetValueById(1)!.AllLevel[0];
         f.Control.IniLevel(ConfigControl.instance.SmallLevelConf.GetValueById(lv.LevelID), lv, 0);
         rig.MoveToGame(1);
         Assert.True(f.Host.StepUntil(() => f.Control.isGamePlay, 240), "the entry never reached play");
-        Assert.Equal(["NewGamePanel"], opened);
+        Assert.Equal([1], entered);
         Assert.Equal(rig.newpoint_gameangle!.Position, rig.Transform.Position);
         Assert.False(rig.obj_homeModel!.ActiveSelf);
         // About two seconds from the press to play.

@@ -1,6 +1,4 @@
 using Ringshot.Engine;
-using Ringshot.Game;
-using Ringshot.Game.Content;
 
 namespace Ringshot.Game.Tests;
 

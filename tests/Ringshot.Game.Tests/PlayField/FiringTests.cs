@@ -1,6 +1,4 @@
 using System.Numerics;
-using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Play;
 using Ringshot.Game.Progress;

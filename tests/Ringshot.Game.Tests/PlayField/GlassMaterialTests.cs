@@ -1,7 +1,5 @@
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
-using Ringshot.Game.Play;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Play;
 
 namespace Ringshot.Game.Tests;
 

@@ -1,5 +1,4 @@
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Content;
 using Ringshot.Game.Play;
 

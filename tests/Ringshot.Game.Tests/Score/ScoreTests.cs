@@ -1,5 +1,4 @@
 using Ringshot.Engine;
-using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Play;
 

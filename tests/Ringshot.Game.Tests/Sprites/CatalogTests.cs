@@ -1,6 +1,4 @@
-using Ringshot.Game.Content;
 using Ringshot.Game.Content.Sprites;
-using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Tests.Sprites;
 
@@ -125,7 +123,7 @@ public class CatalogTests
 public class SpriteContentTests : IDisposable
 {
     private readonly Ringshot.Engine.HeadlessHost _h = Ringshot.Engine.HeadlessHost.Create();
-    public SpriteContentTests() => Ringshot.Game.Core.GameBoot.Install(_h.Host);
+    public SpriteContentTests() => Ringshot.Game.Content.GameBoot.Install(_h.Host);
     public void Dispose() => _h.Dispose();
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game.Content.Sound;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Play;

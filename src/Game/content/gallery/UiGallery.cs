@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game.Core;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;

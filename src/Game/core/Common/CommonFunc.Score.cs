@@ -1,5 +1,4 @@
 using Ringshot.Engine;
-using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Core;

@@ -1,6 +1,5 @@
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;

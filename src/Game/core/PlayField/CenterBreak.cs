@@ -1,7 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
 
 namespace Ringshot.Game.Core;
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game.Play;
 using Ringshot.Game.Progress;
 
 namespace Ringshot.Game.Core;

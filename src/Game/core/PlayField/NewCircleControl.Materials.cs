@@ -1,5 +1,4 @@
 using Ringshot.Engine;
-using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Core;
@@ -26,7 +25,7 @@ public sealed partial class NewCircleControl
 
     public int GetColorIdx() => GetColorByLevel(GameScreenLink.CurBigLevelId);
 
-    public int GetColorByLevel(int levelid) => ((levelid % 4) + 4) % 4;
+    public int GetColorByLevel(int levelid) => C3ColorControl.ColorIndexOfLevel(levelid);
 
     public Material? GetModelMaterial() => Model(2 + GetColorIdx());
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Core;

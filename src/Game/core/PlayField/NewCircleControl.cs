@@ -6,7 +6,6 @@ using Ringshot.Game.Platform;
 using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Progress;
-using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Core;
 
@@ -62,6 +61,9 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
     public static event Action<bool>? eventUpdateGameState;
     public static event Action<HitType>? eventContinueHit;
 
+    /// <summary>The rings of small level N (0 = the first) are open and play can start.</summary>
+    public static event Action<int>? eventRingsOpened;
+
     private bool _subscribed;
 
     protected override void Awake()
@@ -72,11 +74,20 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
         {
             eventUpdateGameState = null;
             eventContinueHit = null;
+            eventRingsOpened = null;
             ArcItem.ClearEvents();
             CenterItem.ClearEvents();
             CenterBreak.ClearEvents();
             C3PlayerControl.ClearEvents();
         });
+        // The camera and the vortex clip say when the rig has moved; the field follows. Heard from
+        // creation on, since start-up sets the quality before this component's first frame.
+        C3CameraControl.eventRigToMap += MapMoveRotate;
+        C3CameraControl.eventEnterGame += OnEnterGame;
+        C3CameraControl.eventReachGameAngle += OnReachGameAngle;
+        C3CameraControl.eventUpdateQuality += UpdateQuality;
+        C3CreateVortexAnimator.eventOpenCircle += OpenAllCircle;
+        C3CreateVortexAnimator.eventCloseEffect += CloseCreateEffect;
     }
 
     protected override void Start()
@@ -91,6 +102,12 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
 
     protected override void OnDestroy()
     {
+        C3CameraControl.eventRigToMap -= MapMoveRotate;
+        C3CameraControl.eventEnterGame -= OnEnterGame;
+        C3CameraControl.eventReachGameAngle -= OnReachGameAngle;
+        C3CameraControl.eventUpdateQuality -= UpdateQuality;
+        C3CreateVortexAnimator.eventOpenCircle -= OpenAllCircle;
+        C3CreateVortexAnimator.eventCloseEffect -= CloseCreateEffect;
         if (!_subscribed) return;
         GameScreenLink.eventGamePause -= eventGamePause;
         ArcItem.eventBreakGlass -= ArcItem_eventBreakGlass;
@@ -145,6 +162,14 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
             mapmove.Rotation = bp.Rotation;
         }
         ClearCenter();
+    }
+
+    private void OnEnterGame(int level) => OpenFirstGrid();
+
+    private void OnReachGameAngle()
+    {
+        UpdateTracks();
+        IniCenter();
     }
 
     public void OpenFirstGrid()
@@ -282,7 +307,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
         }
         else
         {
-            C3CameraControl.instance.PlayCreateVortex(curlevelData?.num ?? 0);
+            C3CameraControl.instance.PlayCreateVortex(curlevelData?.num ?? 0, CurIsGoldCenter(), GetEulerAngles, GetCircleItemExisting);
         }
     }
 
@@ -342,31 +367,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
             if (lv.SmallIdx < allcircle.Length) allcircle[lv.SmallIdx]?.UpdateRadius(lv.SmallIdx, lv.BigIdx, 1.5f);
             if (lv.BigIdx < allcircle.Length) allcircle[lv.BigIdx]?.UpdateRadius(lv.SmallIdx, lv.BigIdx, 1.5f);
         }
-        OfferSkinTrial();
-    }
-
-    private void OfferSkinTrial()
-    {
-        if (curlevelIdx != 0) return;
-        var ads = GameADManager.instance;
-        if (!ads.IncludeAD || !ads.IncentiveAd) return;
-        if (GameScreenLink.CurBigLevelId < 5 || GameScreenLink.SkinTryout != 0)
-        {
-            GameScreenLink.SkinTryout -= 1;
-        }
-        else
-        {
-            var profile = PlayerData.instance;
-            int selected = profile.GetSkinBullet();
-            if (profile.SkinIsUnlock_Bullet(selected))
-            {
-                var locked = new List<int>();
-                foreach (var row in ConfigControl.instance.BulletConf.GetAllValue())
-                    if (row.id != selected && !profile.SkinIsUnlock_Bullet(row.id)) locked.Add(row.id);
-                if (locked.Count > 0) PanelRequest.Open("NewSkinPanel", locked[GameRandom.Range(0, locked.Count)]);
-            }
-        }
-        if (GameScreenLink.SkinTryout < 0) GameScreenLink.SkinTryout = 0;
+        eventRingsOpened?.Invoke(curlevelIdx);
     }
 
     public void PlayNext()

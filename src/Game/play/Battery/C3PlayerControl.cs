@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Core;
 using Ringshot.Game.Progress;
 

@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Play;

@@ -61,6 +61,7 @@ public sealed partial class NewGamePanel : BasePanel
     {
         GameScreenLink.IsGameScreenOpen = () => IsActiveAndEnabled;
         C3PlayerControl.eventGameOver += GameLost;
+        NewCircleControl.eventRingsOpened += SkinTrialOffer.AtLevelStart;
         CenterItem.eventGameOver += GameWin;
         NewCircleControl.eventUpdateGameState += UpdateGameState;
         CenterBreak.eventCenterBreakEnd += CenterBreak_eventCenterBreakEnd;
@@ -73,6 +74,7 @@ public sealed partial class NewGamePanel : BasePanel
     protected override void OnDisable()
     {
         C3PlayerControl.eventGameOver -= GameLost;
+        NewCircleControl.eventRingsOpened -= SkinTrialOffer.AtLevelStart;
         CenterItem.eventGameOver -= GameWin;
         NewCircleControl.eventUpdateGameState -= UpdateGameState;
         CenterBreak.eventCenterBreakEnd -= CenterBreak_eventCenterBreakEnd;
@@ -100,7 +102,7 @@ public sealed partial class NewGamePanel : BasePanel
         base.OnClosePanel(obj);
         RaiseAddBtnState(true);
         Battery.CloseBallShow();
-        PlayerData.instance.ResetTryOut();
+        EndSkinTryOut();
     }
 
     /// <summary>Starts (or restarts) big level <paramref name="level"/> at its first small level.</summary>
@@ -256,9 +258,16 @@ public sealed partial class NewGamePanel : BasePanel
         C3LevelState.instance.UpdateLevelProgress(string.Format(CultureInfo.InvariantCulture, "{0}-{1}", level, curlevelidx + 1), curlevelidx);
     }
 
+    /// <summary>Ends a ball-skin try-out; a skin taken back whose level the player has passed is offered for gold.</summary>
+    private static void EndSkinTryOut()
+    {
+        if (PlayerData.instance.ResetTryOut() is int tried)
+            UIPanelManager.instance.OpenPanel(PanelName.NewSkinPanel, [tried, true]);
+    }
+
     public void ShowWinUI()
     {
-        PlayerData.instance.ResetTryOut();
+        EndSkinTryOut();
         UpdateNeedAd();
         bool hasNext = ConfigControl.instance.NewLevelConf.GetValueById(CurBigLevel + 1) is not null;
         obj_btnnext?.SetActive(hasNext);
@@ -371,12 +380,12 @@ public sealed partial class NewGamePanel : BasePanel
             return;
         }
         ResetData(CurBigLevel + 1);
-        Rig.MoveToNextPoint();
+        Rig.MoveToNextPoint(GameScreenLink.CurBigLevelId);
     }
 
     public void OnClickedRestart()
     {
-        PlayerData.instance.ResetTryOut();
+        EndSkinTryOut();
         ResetData(CurBigLevel);
         Field.MapMoveRotate();
         Field.IniCenter();

@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
-using Ringshot.Game.Play;
 using Ringshot.Game.Progress;
-using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Presentation;
 
@@ -68,12 +66,28 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
 
     public static event Action<int, int, float>? eventUpdateColor;
 
+    /// <summary>The rig starts a move onto the field's path (home, or the play point); the field lays out its map.</summary>
+    public static event Action? eventRigToMap;
+
+    /// <summary>The flight into big level N has landed; the field opens its first grid and the game screen opens.</summary>
+    public static event Action<int>? eventEnterGame;
+
+    /// <summary>The rig has reached the play angle, where the field is on screen.</summary>
+    public static event Action? eventReachGameAngle;
+
+    /// <summary>The glass shader for the chosen quality; materials outside the rig follow it.</summary>
+    public static event Action<string>? eventUpdateQuality;
+
     protected override void Awake()
     {
         base.Awake();
         StaticReset.Register(static () =>
         {
             eventUpdateColor = null;
+            eventRigToMap = null;
+            eventEnterGame = null;
+            eventReachGameAngle = null;
+            eventUpdateQuality = null;
             C3GameGrid.ClearEvents();
         });
     }
@@ -103,7 +117,7 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
     public void MoveToHome()
     {
         Transform.DOKill();
-        NewCircleControl.instance.MapMoveRotate();
+        eventRigToMap?.Invoke();
         MoveRig(trans_homepoint, time_tohome, Ease.Unset, null);
         obj_togame?.SetActive(false);
         obj_homeModel?.SetActive(true);
@@ -120,7 +134,8 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         homeOpen = true;
     }
 
-    public void MoveToGame(int level)
+    /// <summary>Flies into big level N; <paramref name="landed"/> runs once the field has been told.</summary>
+    public void MoveToGame(int level, Action? landed = null)
     {
         StopAllRoutines();
         homeOpen = false;
@@ -128,18 +143,18 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         {
             SetMoveEffect(true, level);
             UpdateParticleMeshType(level);
-            NewCircleControl.instance.OpenFirstGrid();
             obj_homeModel?.SetActive(false);
             StopHomeClips();
             obj_togame?.SetActive(true);
-            PanelRequest.Open("NewGamePanel", level);
+            eventEnterGame?.Invoke(level);
+            landed?.Invoke();
             MoveToGamePoint(0f);
         });
     }
 
     public void MoveToGamePoint(float time)
     {
-        NewCircleControl.instance.MapMoveRotate();
+        eventRigToMap?.Invoke();
         MoveRig(newpoint_gamecenter, time, Ease.Unset, MoveToGameAngle);
     }
 
@@ -150,14 +165,12 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
             SetMoveEffect(false);
             StopHomeClips();
             // The sound sides are read from the play angle, where the field is on screen.
-            NewCircleControl.instance.UpdateTracks();
-            NewCircleControl.instance.IniCenter();
+            eventReachGameAngle?.Invoke();
         });
     }
 
-    public void MoveToNextPoint()
+    public void MoveToNextPoint(int level)
     {
-        int level = GameScreenLink.CurBigLevelId;
         SetMoveEffect(true, level);
         UpdateParticleMeshType(level);
         MoveRig(newpoint_gamenext, newtime_gamenext, Ease.InCubic, () =>
@@ -176,7 +189,7 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         if (state)
         {
             foreach (var p in particle_gameenter) p.Play();
-            if (level > 0) coloridx = NewCircleControl.instance.GetColorByLevel(level);
+            if (level > 0) coloridx = C3ColorControl.ColorIndexOfLevel(level);
             UpdateColor(coloridx, coloridx, 1f);
         }
         else
@@ -257,10 +270,10 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
 
     // Ring creation.
 
-    public void PlayCreateVortex(int num)
+    /// <summary>Plays the ring-creation vortex for <paramref name="num"/> rings; the field says where each ring stands and whether it has arcs.</summary>
+    public void PlayCreateVortex(int num, bool goldCenter, Func<int, Vector3> ringAngles, Func<int, bool> ringShown)
     {
-        var control = NewCircleControl.instance;
-        int mi = control.CurIsGoldCenter() ? 4 : coloridx;
+        int mi = goldCenter ? 4 : coloridx;
         if ((uint)coloridx < (uint)renderer_createvortex_clip.Length && renderer_createvortex_clip[coloridx] is { } r && (uint)mi < (uint)mat_createvortex_clip.Length)
             r.SharedMaterial = mat_createvortex_clip[mi];
         if ((uint)coloridx < (uint)particle_createcortex_circle.Length && particle_createcortex_circle[coloridx] is { } ps)
@@ -269,8 +282,8 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         for (int slot = 1; slot <= num && slot - 1 < particle_createcircle.Length; slot++)
         {
             if (particle_createcircle[slot - 1] is not { } eff) continue;
-            if (eff.Transform.Parent is { } holder) holder.EulerAngles = control.GetEulerAngles(slot);
-            eff.SetActive(control.GetCircleItemExisting(slot));
+            if (eff.Transform.Parent is { } holder) holder.EulerAngles = ringAngles(slot);
+            eff.SetActive(ringShown(slot));
         }
     }
 
@@ -297,7 +310,7 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         var colors = C3ColorControl.instance;
         colors.UseQualityTables(state);
         colors.shader_glass = shader;
-        NewCircleControl.instance.UpdateQuality(shader);
+        eventUpdateQuality?.Invoke(shader);
     }
 
     // Home colour cycle.

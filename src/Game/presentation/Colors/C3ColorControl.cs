@@ -1,5 +1,4 @@
 using Ringshot.Engine;
-using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Core;
 using Ringshot.Game.Progress;
 
@@ -16,6 +15,9 @@ public sealed class C3ColorControl : SingletonMono<C3ColorControl>
     public const string ShaderGlassLow = "Custom/MyGlassLow";
     public const string SkyPathPrefix = "skybox/sky_";
     public const int GlassRenderQueue = 3000;
+
+    /// <summary>The colour theme of big level N: the four themes take turns.</summary>
+    public static int ColorIndexOfLevel(int levelid) => ((levelid % 4) + 4) % 4;
 
     // Theme tables, four colours each.
     public Color[] color_uvAnimation = [];

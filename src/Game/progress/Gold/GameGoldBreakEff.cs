@@ -3,7 +3,6 @@ using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Ui;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Ringshot.Engine;
 
 namespace Ringshot.Game.Progress;

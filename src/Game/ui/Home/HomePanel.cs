@@ -68,7 +68,7 @@ public sealed class HomePanel : BasePanel
     public void OnClickedPlay()
     {
         PlayAnimator(PanelType.GameModel);
-        C3CameraControl.instance.MoveToGame(LevelToPlay());
+        GameEntry.FlyInto(LevelToPlay());
         UTimer.AddTimer(CloseAfterPlay, () => UIPanelManager.instance.ClosePanel(PanelName.HomePanel, []));
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
-using Ringshot.Game.Presentation;
 using Ringshot.Game.Progress;
 
 namespace Ringshot.Game.Ui;
@@ -66,7 +65,7 @@ public sealed class LevelPanel : BasePanel
         int next = PlayerData.instance.GetCurLevelID();
         if (lv <= next)
         {
-            C3CameraControl.instance.MoveToGame(lv);
+            GameEntry.FlyInto(lv);
             UIPanelManager.instance.ClosePanel(PanelName.HomePanel, []);
             ClosePanel();
             return;

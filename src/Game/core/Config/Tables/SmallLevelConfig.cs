@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using Ringshot.Engine;
 
 namespace Ringshot.Game.Core;
 

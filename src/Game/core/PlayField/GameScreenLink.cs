@@ -1,7 +1,6 @@
 using Ringshot.Engine;
-using Ringshot.Game.Core;
 
-namespace Ringshot.Game.Play;
+namespace Ringshot.Game.Core;
 
 /// <summary>
 /// What the play field needs from the game screen, the panels, the props and the tutorial, which are

@@ -1,7 +1,7 @@
 using Ringshot.Engine;
-using Ringshot.Game.Content;
+using Ringshot.Game.Core;
 
-namespace Ringshot.Game.Core;
+namespace Ringshot.Game.Content;
 
 /// <summary>
 /// Builds the 3D level scene when the game starts (before the entry component's start), so nothing

@@ -1,12 +1,11 @@
 using Ringshot.Engine;
-using Ringshot.Game.Content;
 using Ringshot.Game.Content.Sound;
 using Ringshot.Game.Content.Sprites;
-using Ringshot.Game.Play;
+using Ringshot.Game.Core;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Ui;
 
-namespace Ringshot.Game.Core;
+namespace Ringshot.Game.Content;
 
 /// <summary>Puts the game into a fresh host: its packaged data, then the persistent "Main" object with the entry component.</summary>
 public static class GameBoot
