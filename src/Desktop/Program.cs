@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Ringshot.Desktop;
+using Ringshot.Desktop.Host;
 
 var options = new CommandLineOptions();
 var root = options.BuildRootCommand(run => new GameRunner(run).Run());

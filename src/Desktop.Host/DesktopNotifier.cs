@@ -2,7 +2,7 @@ using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Platform;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>
 /// Shows scheduled notifications while the game runs: once a second it takes what has fallen due,

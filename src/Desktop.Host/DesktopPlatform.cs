@@ -3,7 +3,7 @@ using Ringshot.Game;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>Puts the desktop's native layer, language and notifications under a fresh host.</summary>
 public static class DesktopPlatform

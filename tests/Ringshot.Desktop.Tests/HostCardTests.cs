@@ -1,10 +1,10 @@
-using Ringshot.Desktop;
+using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 
-namespace Ringshot.Game.Tests;
+namespace Ringshot.Desktop.Tests;
 
 public sealed class HostCardTests : IDisposable
 {
