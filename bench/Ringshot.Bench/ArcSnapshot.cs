@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
@@ -175,54 +174,6 @@ public static class ArcSnapshot
 
         private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
 
-        public void WritePng(string path)
-        {
-            var raw = new byte[(_w * 3 + 1) * _h];
-            for (int y = 0; y < _h; y++)
-            {
-                raw[y * (_w * 3 + 1)] = 0;
-                Buffer.BlockCopy(_rgb, y * _w * 3, raw, y * (_w * 3 + 1) + 1, _w * 3);
-            }
-            using var zipped = new MemoryStream();
-            using (var z = new ZLibStream(zipped, CompressionLevel.Optimal, leaveOpen: true)) z.Write(raw);
-            using var file = File.Create(path);
-            file.Write([0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A]);
-            var header = new byte[13];
-            WriteBig(header, 0, _w); WriteBig(header, 4, _h);
-            header[8] = 8; header[9] = 2; // 8-bit RGB
-            Chunk(file, "IHDR", header);
-            Chunk(file, "IDAT", zipped.ToArray());
-            Chunk(file, "IEND", []);
-        }
-
-        private static void Chunk(Stream s, string type, byte[] data)
-        {
-            var len = new byte[4];
-            WriteBig(len, 0, data.Length);
-            s.Write(len);
-            var typed = new byte[4 + data.Length];
-            for (int i = 0; i < 4; i++) typed[i] = (byte)type[i];
-            data.CopyTo(typed, 4);
-            s.Write(typed);
-            var crc = new byte[4];
-            WriteBig(crc, 0, (int)Crc32(typed));
-            s.Write(crc);
-        }
-
-        private static void WriteBig(byte[] b, int at, int v)
-        {
-            b[at] = (byte)(v >> 24); b[at + 1] = (byte)(v >> 16); b[at + 2] = (byte)(v >> 8); b[at + 3] = (byte)v;
-        }
-
-        private static uint Crc32(byte[] data)
-        {
-            uint crc = 0xFFFFFFFF;
-            foreach (var d in data)
-            {
-                crc ^= d;
-                for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? (crc >> 1) ^ 0xEDB88320u : crc >> 1;
-            }
-            return ~crc;
-        }
+        public void WritePng(string path) => File.WriteAllBytes(path, PngEncoder.Encode(_w, _h, _rgb, channels: 3));
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Game.Content;
 using Ringshot.Game.Play;

@@ -1,4 +1,5 @@
 using Ringshot.Desktop;
+using Ringshot.Desktop.Host;
 
 var options = new CommandLineOptions();
 var root = options.BuildRootCommand(run => new GameRunner(run).Run());

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ringshot.Desktop.Demo;
+using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game.Content;

@@ -103,5 +103,5 @@ public sealed unsafe class SkyBox : IDisposable
         return cube;
     }
 
-    private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
+    private static Vector3 Rgb(Ringshot.Engine.Color c) => new(c.R, c.G, c.B);
 }

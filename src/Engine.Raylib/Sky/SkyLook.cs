@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ringshot.Engine.Raylib.Sky;
 
 /// <summary>How one sky picture is painted: gradient stops, a faint nebula in the theme hue, and stars.</summary>
@@ -7,13 +5,13 @@ public sealed class SkyLook
 {
     public string Name { get; set; } = "";
 
-    public Vector4 Zenith { get; set; }
+    public Color Zenith { get; set; }
 
-    public Vector4 Horizon { get; set; }
+    public Color Horizon { get; set; }
 
-    public Vector4 Nadir { get; set; }
+    public Color Nadir { get; set; }
 
-    public Vector4 Nebula { get; set; }
+    public Color Nebula { get; set; }
 
     public float NebulaStrength { get; set; }
 

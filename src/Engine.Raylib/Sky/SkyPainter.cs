@@ -220,5 +220,5 @@ public static class SkyPainter
         return t * t * (3f - (2f * t));
     }
 
-    private static Vector3 Rgb(Vector4 c) => new(c.X, c.Y, c.Z);
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

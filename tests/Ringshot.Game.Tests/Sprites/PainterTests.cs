@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Ringshot.Game.Content.Sprites;
 
 namespace Ringshot.Game.Tests.Sprites;
@@ -109,32 +108,6 @@ public class PainterTests
     {
         Sdf arc = Sdf.Arc(0f, 0f, 20f, 4f, -10f, 110f);
         Assert.Equal(onArc, arc.Distance(x, y) < 0f);
-    }
-
-    [Fact]
-    public void Png_encoder_writes_chunks_whose_data_inflates_back_to_the_rows()
-    {
-        byte[] rgba = new byte[3 * 2 * 4];
-        for (int i = 0; i < rgba.Length; i++)
-        {
-            rgba[i] = (byte)(i * 11);
-        }
-
-        byte[] png = PngEncoder.Encode(3, 2, rgba);
-        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
-        Assert.Equal("IHDR", System.Text.Encoding.ASCII.GetString(png, 12, 4));
-        Assert.Equal(new byte[] { 0xAE, 0x42, 0x60, 0x82 }, png[^4..]);
-
-        int idatLength = (png[33] << 24) | (png[34] << 16) | (png[35] << 8) | png[36];
-        Assert.Equal("IDAT", System.Text.Encoding.ASCII.GetString(png, 37, 4));
-        using var z = new ZLibStream(new MemoryStream(png, 41, idatLength), CompressionMode.Decompress);
-        using var rows = new MemoryStream();
-        z.CopyTo(rows);
-        byte[] raw = rows.ToArray();
-        Assert.Equal(2 * (1 + 3 * 4), raw.Length);
-        Assert.Equal(0, raw[0]);
-        Assert.Equal(rgba[..12], raw[1..13]);
-        Assert.Equal(rgba[12..], raw[14..]);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>
 /// Shows scheduled notifications while the game runs: once a second it takes what has fallen due,

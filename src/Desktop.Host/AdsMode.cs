@@ -1,4 +1,4 @@
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>How the desktop stands in for an advertisement network.</summary>
 public enum AdsMode

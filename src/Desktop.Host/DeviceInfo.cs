@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>What the machine offers, for choosing the render quality of a new profile.</summary>
 public static class DeviceInfo

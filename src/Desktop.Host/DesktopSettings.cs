@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>
 /// What the desktop host answers and opens. Read from "desktop.json" in the data folder when it is
@@ -50,9 +50,9 @@ public sealed class DesktopSettings
 
     public static AdsMode? ParseAds(string? text) => text?.Trim().ToLowerInvariant() switch
     {
-        "off" => Desktop.AdsMode.Off,
-        "instant" => Desktop.AdsMode.Instant,
-        "timed" => Desktop.AdsMode.Timed,
+        "off" => Host.AdsMode.Off,
+        "instant" => Host.AdsMode.Instant,
+        "timed" => Host.AdsMode.Timed,
         _ => null,
     };
 }

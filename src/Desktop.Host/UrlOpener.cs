@@ -1,6 +1,6 @@
 using Ringshot.Engine;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 public interface IUrlOpener
 {

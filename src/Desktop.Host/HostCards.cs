@@ -4,7 +4,7 @@ using Ringshot.Engine;
 using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>
 /// The desktop host's own cards, drawn above the game: the stand-in advertisement (a sponsor break

@@ -1,9 +1,9 @@
-using Ringshot.Desktop;
+using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
 
-namespace Ringshot.Game.Tests;
+namespace Ringshot.Desktop.Tests;
 
 public sealed class HostCardTests : IDisposable
 {

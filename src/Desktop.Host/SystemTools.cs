@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Ringshot.Engine;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>Finds programs on the PATH and runs them with an argument list, never through a shell.</summary>
 public static class SystemTools

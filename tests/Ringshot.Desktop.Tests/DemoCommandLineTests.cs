@@ -1,6 +1,6 @@
-using Ringshot.Desktop;
+using Ringshot.Desktop.Host;
 
-namespace Ringshot.Game.Tests;
+namespace Ringshot.Desktop.Tests;
 
 /// <summary>The play-field demos on the command line.</summary>
 public class DemoCommandLineTests

@@ -2,7 +2,7 @@ using Ringshot.Engine;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>Puts the desktop's native layer, language and notifications under a fresh host.</summary>
 public static class DesktopPlatform

@@ -1,11 +1,11 @@
 using System.Text.Json;
-using Ringshot.Desktop;
+using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
-using static Ringshot.Game.Tests.TestGame;
+using static Ringshot.Desktop.Tests.TestGame;
 
-namespace Ringshot.Game.Tests;
+namespace Ringshot.Desktop.Tests;
 
 public sealed class DesktopHostTests
 {

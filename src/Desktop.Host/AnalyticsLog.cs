@@ -2,7 +2,7 @@ using System.Text.Json;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>Host calls worth keeping (analytics events, level starts, fails and finishes, ad requests), one JSON object a line.</summary>
 public sealed class AnalyticsLog(string path)

@@ -1,7 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>
 /// The native layer on the desktop: answers every named call of the game. Advertisements are local

@@ -1,6 +1,6 @@
 using System.CommandLine;
 
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 /// <summary>What a run was asked to do.</summary>
 public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, int? Seed, string? Ads = null, string? Language = null)

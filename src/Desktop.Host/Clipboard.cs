@@ -1,4 +1,4 @@
-namespace Ringshot.Desktop;
+namespace Ringshot.Desktop.Host;
 
 public interface IClipboard
 {
