@@ -1,5 +1,5 @@
 using Ringshot.Engine;
-using Ringshot.Game.Core;
+using Ringshot.Game.Content;
 
 namespace Ringshot.Desktop.Tests;
 

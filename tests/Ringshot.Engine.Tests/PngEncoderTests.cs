@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using Ringshot.Engine;
 
 namespace Ringshot.Engine.Tests;
 
