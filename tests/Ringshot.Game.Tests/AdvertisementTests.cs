@@ -2,6 +2,7 @@ using Ringshot.Engine;
 using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
+using Ringshot.Game.Ui;
 using static Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;
@@ -142,8 +143,8 @@ public sealed class AdvertisementTests
             host.NetworkReachable = network;
             using var panels = new PanelSpy();
             Ads.PlayAwardVideo("gift");
-            Assert.Equal(alerts, panels.Requests.Select(r => (string)r.args[0]));
-            Assert.All(panels.Requests, r => Assert.Equal("Alert", r.panel));
+            Assert.Equal(alerts, panels.Requests.Select(r => ((AlertArgs)r.args!).Message));
+            Assert.All(panels.Requests, r => Assert.Equal(PanelName.Alert, r.panel));
             Assert.Equal(ready == 5, host.Methods.Contains("openAwardVideoAD"));
         }
         finally

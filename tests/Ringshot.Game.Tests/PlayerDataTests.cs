@@ -3,6 +3,7 @@ using Ringshot.Game;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 using static Ringshot.Game.Tests.TestGame;
 using TestGame = Ringshot.Game.Tests.TestGame;
 
@@ -181,7 +182,7 @@ public sealed class PlayerDataTests
         if (way == UnlockType.Gold)
         {
             Assert.Equal(owned ? 0 : gold, P.GetPlayerGold());
-            if (!owned) Assert.Equal(("Alert", "Not enough gold."), (panels.Requests.Single().panel, (string)panels.Requests.Single().args[0]));
+            if (!owned) Assert.Equal((PanelName.Alert, new AlertArgs("Not enough gold.")), panels.Requests.Single());
         }
     }
 
@@ -222,7 +223,7 @@ public sealed class PlayerDataTests
         P.ResetTryOut();
         Assert.Equal(1, P.GetSkinBullet());
         var (panel, args) = Assert.Single(panels.Requests);
-        Assert.Equal(("NewSkinPanel", 6, true), (panel, (int)args[0], (bool)args[1]));
+        Assert.Equal((PanelName.NewSkinPanel, new NewSkinPanelArgs(6, AfterTryOut: true)), (panel, args));
         P.ResetTryOut();
         Assert.Single(panels.Requests);
     }

@@ -194,7 +194,7 @@ public sealed partial class PlayerData : SingleInstance<PlayerData>
         SetSkinBullet(DefaultSkinId);
         var row = ConfigControl.instance.BulletConf.GetValueById(tried);
         if (row is not null && row.unlock_level < GetCurLevelID())
-            PanelRequest.Open("NewSkinPanel", tried, true);
+            PanelRequest.Open(PanelName.NewSkinPanel, new NewSkinPanelArgs(tried, AfterTryOut: true));
     }
 
     // New-skin marks (ball skins)

@@ -93,14 +93,14 @@ public class CameraRigTests
     {
         using var f = new PlayFieldFixture();
         var rig = f.Scene.Rig;
-        var opened = new List<string>();
+        var opened = new List<PanelName>();
         PanelRequest.eventOpenPanel += (name, _) => opened.Add(name);
         GameScreenLink.CurBigLevelId = 1;
         var lv = ConfigControl.instance.NewLevelConf.GetValueById(1)!.AllLevel[0];
         f.Control.IniLevel(ConfigControl.instance.SmallLevelConf.GetValueById(lv.LevelID), lv, 0);
         rig.MoveToGame(1);
         Assert.True(f.Host.StepUntil(() => f.Control.isGamePlay, 240), "the entry never reached play");
-        Assert.Equal(["NewGamePanel"], opened);
+        Assert.Equal([PanelName.NewGamePanel], opened);
         Assert.Equal(rig.newpoint_gameangle!.Position, rig.Transform.Position);
         Assert.False(rig.obj_homeModel!.ActiveSelf);
         // About two seconds from the press to play.

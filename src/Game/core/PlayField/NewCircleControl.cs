@@ -363,7 +363,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
                 var locked = new List<int>();
                 foreach (var row in ConfigControl.instance.BulletConf.GetAllValue())
                     if (row.id != selected && !profile.SkinIsUnlock_Bullet(row.id)) locked.Add(row.id);
-                if (locked.Count > 0) PanelRequest.Open("NewSkinPanel", locked[GameRandom.Range(0, locked.Count)]);
+                if (locked.Count > 0) PanelRequest.Open(PanelName.NewSkinPanel, new NewSkinPanelArgs(locked[GameRandom.Range(0, locked.Count)]));
             }
         }
         if (GameScreenLink.SkinTryout < 0) GameScreenLink.SkinTryout = 0;

@@ -132,7 +132,7 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
             obj_homeModel?.SetActive(false);
             StopHomeClips();
             obj_togame?.SetActive(true);
-            PanelRequest.Open("NewGamePanel", level);
+            PanelRequest.Open(PanelName.NewGamePanel, new NewGamePanelArgs(level));
             MoveToGamePoint(0f);
         });
     }
