@@ -2,6 +2,7 @@ using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 using static Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;
@@ -72,7 +73,7 @@ public sealed class AchievementTests
             AchieveManager.eventShowCompleted -= OnShown;
             AchieveManager.eventUpdateAchievenProgress -= OnWaiting;
         }
-        Assert.Equal(3, panels.Requests.Count(r => r.panel == "AchieveTipPanel"));
+        Assert.Equal(3, panels.Requests.Count(r => r.panel == PanelName.AchieveTipPanel));
         Assert.Equal(["12", "11", "10"], shown);
         Assert.Equal(["achieve_12", "achieve_11", "achieve_10"], host.Events);
         Assert.Equal((3, 3), (M.CanGetRewardCount, waitingChanges));

@@ -1,6 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game.Content;
 using Ringshot.Game.Platform;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 
@@ -140,8 +141,8 @@ public sealed class AdvertisementTests
             host.NetworkReachable = network;
             using var panels = new PanelSpy();
             Ads.PlayAwardVideo("gift");
-            Assert.Equal(alerts, panels.Requests.Select(r => (string)r.args[0]));
-            Assert.All(panels.Requests, r => Assert.Equal("Alert", r.panel));
+            Assert.Equal(alerts, panels.Requests.Select(r => ((AlertArgs)r.args!).Message));
+            Assert.All(panels.Requests, r => Assert.Equal(PanelName.Alert, r.panel));
             Assert.Equal(ready == 5, host.Methods.Contains("openAwardVideoAD"));
         }
         finally

@@ -133,9 +133,9 @@ public class PanelManagerTests
     public void Two_toasts_each_leave_two_seconds_after_they_appear()
     {
         using var h = Start(0.05f);
-        M.OpenPanel(PanelName.Alert, ["first"]);
+        M.OpenPanel(PanelName.Alert, new AlertArgs("first"));
         h.Step(4); // 0.2 s
-        M.OpenPanel(PanelName.Alert, ["second"]);
+        M.OpenPanel(PanelName.Alert, new AlertArgs("second"));
         var panel = (UIAlertPanel)M.GetPanel(PanelName.Alert)!;
         int Lines() => panel.GetComponentsInChildren<UIAlertItem>().Length;
         Assert.Equal(2, Lines());
@@ -158,11 +158,11 @@ public class PanelManagerTests
     public void Loading_closes_itself_after_its_delay_and_a_fresh_opening_starts_a_fresh_delay()
     {
         using var h = Start(0.1f);
-        M.OpenPanel(PanelName.Loading, ["2.5"]);
+        M.OpenPanel(PanelName.Loading, new LoadingArgs(2.5f));
         Assert.False(h.StepUntil(() => !M.PanelIsOpen(PanelName.Loading), 24));
         Assert.True(h.StepUntil(() => !M.PanelIsOpen(PanelName.Loading), 2));
 
-        M.OpenPanel(PanelName.Loading, ["2.5"]);
+        M.OpenPanel(PanelName.Loading, new LoadingArgs(2.5f));
         h.Step(10);
         M.ClosePanel(PanelName.Loading, []);
         M.OpenPanel(PanelName.Loading, []);
@@ -171,7 +171,7 @@ public class PanelManagerTests
         Assert.False(h.StepUntil(() => !M.PanelIsOpen(PanelName.Loading), 278));
         Assert.True(h.StepUntil(() => !M.PanelIsOpen(PanelName.Loading), 3));
 
-        M.OpenPanel(PanelName.Loading, ["soon"]); // not a number: at once
+        M.OpenPanel(PanelName.Loading, new LoadingArgs(float.NaN)); // not a number: at once
         Assert.True(h.StepUntil(() => !M.PanelIsOpen(PanelName.Loading), 2));
     }
 

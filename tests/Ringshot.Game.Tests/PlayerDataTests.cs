@@ -2,6 +2,7 @@ using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 using static Ringshot.Game.Tests.TestGame;
 
 namespace Ringshot.Game.Tests;
@@ -179,7 +180,7 @@ public sealed class PlayerDataTests
         if (way == UnlockType.Gold)
         {
             Assert.Equal(owned ? 0 : gold, P.GetPlayerGold());
-            if (!owned) Assert.Equal(("Alert", "Not enough gold."), (panels.Requests.Single().panel, (string)panels.Requests.Single().args[0]));
+            if (!owned) Assert.Equal((PanelName.Alert, new AlertArgs("Not enough gold.")), panels.Requests.Single());
         }
     }
 

@@ -75,7 +75,7 @@ public sealed class GameADManager : SingletonMono<GameADManager>, IHostMessageRe
             AwardVideoClose(eventtype);
             return;
         }
-        if (InlandSdkTools.Host is { NetworkReachable: false }) PanelRequest.Open("Alert", LanguageManager.GetText(1));
+        if (InlandSdkTools.Host is { NetworkReachable: false }) PanelRequest.Open(PanelName.Alert, new AlertArgs(LanguageManager.GetText(1)));
 
         if (HasAwardVideoAD(eventtype))
         {
@@ -84,7 +84,7 @@ public sealed class GameADManager : SingletonMono<GameADManager>, IHostMessageRe
         }
         else
         {
-            PanelRequest.Open("Alert", LanguageManager.GetText(56));
+            PanelRequest.Open(PanelName.Alert, new AlertArgs(LanguageManager.GetText(56)));
         }
     }
 

@@ -221,7 +221,7 @@ public sealed class AchieveManager : SingleInstance<AchieveManager>
     /// <summary>Opens the sliding completion tip and announces the completion.</summary>
     public void ShowCompletedTip(AchievementValue data)
     {
-        PanelRequest.Open("AchieveTipPanel", data);
+        PanelRequest.Open(PanelName.AchieveTipPanel, new AchieveTipPanelArgs(data));
         eventShowCompleted?.Invoke(data);
     }
 

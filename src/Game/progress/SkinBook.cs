@@ -85,7 +85,7 @@ internal sealed class SkinBook(string key, AchievementType unlockAchievement, Fu
                 break;
             case UnlockType.Gold:
                 if (PlayerData.instance.SetPlayerGold(-way.spend)) Unlock(id);
-                else PanelRequest.Open("Alert", LanguageManager.GetText(54));
+                else PanelRequest.Open(PanelName.Alert, new AlertArgs(LanguageManager.GetText(54)));
                 break;
             case UnlockType.Level:
                 if (curLevelId() > way.spend) Unlock(id);

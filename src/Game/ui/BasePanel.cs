@@ -14,7 +14,10 @@ public class BasePanel : Behaviour
     /// <summary>Asks the manager to close this panel by name.</summary>
     public virtual void ClosePanel() => UIPanelManager.instance.ClosePanel(panel_name, []);
 
-    /// <summary>Called each time the panel is opened, after it is activated; derived panels reset what they show here.</summary>
+    /// <summary>
+    /// Called each time the panel is opened, after it is activated; derived panels reset what they show
+    /// here and read their typed argument from <paramref name="obj"/> with <see cref="PanelArgs"/>.
+    /// </summary>
     public virtual void OnOpenPanel(object[] obj) { }
 
     /// <summary>Called when the panel is closed: deactivates its object.</summary>

@@ -18,7 +18,7 @@ public sealed class GameOpenPanel : Behaviour
     {
         if (IsTips)
         {
-            UIPanelManager.instance.OpenPanel(PanelName.Alert, [LanguageManager.GetText(TipsTextId)]);
+            UIPanelManager.instance.OpenPanel(PanelName.Alert, new AlertArgs(LanguageManager.GetText(TipsTextId)));
             return;
         }
         if (panelname == PanelName.AchievementPanel) InlandSdkTools.instance.CustomEvent(AchievementEvent);

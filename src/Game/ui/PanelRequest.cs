@@ -3,14 +3,14 @@ using Ringshot.Engine;
 namespace Ringshot.Game.Ui;
 
 /// <summary>
-/// Lets rules ask for a panel by its <c>PanelName</c> member name with its argument list; the panel
-/// manager listens while it is enabled and opens it. Without a listener (no interface built) the request is logged.
+/// Lets rules outside the interface ask for a panel with its typed argument; the panel manager
+/// listens while it is enabled and opens it. Without a listener (no interface built) the request is logged.
 /// </summary>
 public static class PanelRequest
 {
-    public static event Action<string, object[]>? eventOpenPanel;
+    public static event Action<PanelName, IPanelArgs?>? eventOpenPanel;
 
-    public static void Open(string panel, params object[] args)
+    public static void Open(PanelName panel, IPanelArgs? args = null)
     {
         var listeners = eventOpenPanel;
         if (listeners is null)

@@ -14,12 +14,13 @@ public sealed class UIAlertPanel : BasePanel
     public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);
-        if (obj.Length == 0 || obj_item is null) return;
+        var args = PanelArgs.Optional<AlertArgs>(this, obj);
+        if (args is null || obj_item is null) return;
         var copy = GameObject.Instantiate(obj_item, obj_item.Transform.Parent);
         copy.Transform.LocalScale = Vector3.One;
         copy.Transform.LocalRotation = Quaternion.Identity;
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.SetActive(true);
-        copy.GetComponent<UIAlertItem>()?.SetValue(Convert.ToString(obj[0], System.Globalization.CultureInfo.InvariantCulture) ?? "");
+        copy.GetComponent<UIAlertItem>()?.SetValue(args.Message);
     }
 }

@@ -1,8 +1,6 @@
-using System.Globalization;
-
 namespace Ringshot.Game.Ui;
 
-/// <summary>A blocking overlay that closes itself after <see cref="closetime"/> seconds, or after the seconds given as its first argument.</summary>
+/// <summary>A blocking overlay that closes itself after <see cref="closetime"/> seconds, or after the seconds of its <see cref="LoadingArgs"/>.</summary>
 public sealed class UILoadingPanel : BasePanel
 {
     public float closetime { get; set; } = 30f;
@@ -12,13 +10,9 @@ public sealed class UILoadingPanel : BasePanel
     public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);
-        float delay = closetime;
-        if (obj.Length > 0)
-        {
-            // A value that is not a number reads as 0.
-            var text = Convert.ToString(obj[0], CultureInfo.InvariantCulture);
-            delay = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
-        }
+        float delay = PanelArgs.Optional<LoadingArgs>(this, obj) is { } args
+            ? (float.IsNaN(args.Seconds) ? 0f : args.Seconds)
+            : closetime;
         CancelInvoke(SelfClose);
         Invoke(SelfClose, delay);
     }

@@ -46,11 +46,10 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
     protected override void OnDisable() => PanelRequest.eventOpenPanel -= PanelRequest_eventOpenPanel;
 
     /// <summary>Rules outside the interface ask for panels by name.</summary>
-    private void PanelRequest_eventOpenPanel(string name, object[] args)
-    {
-        if (Enum.TryParse<PanelName>(name, out var pname)) OpenPanel(pname, args);
-        else Log.Warning($"No panel is named {name}.");
-    }
+    private void PanelRequest_eventOpenPanel(PanelName pname, IPanelArgs? args) => OpenPanel(pname, PanelArgs.Pack(args));
+
+    /// <summary>Opens a panel with its typed argument, which the panel reads back through <see cref="PanelArgs"/>.</summary>
+    public void OpenPanel(PanelName pname, IPanelArgs args) => OpenPanel(pname, PanelArgs.Pack(args));
 
     public void OpenPanel(PanelName pname, object[]? obj)
     {

@@ -78,9 +78,9 @@ public sealed class GoldTests : IDisposable
     }
 
     [Fact]
-    public void An_opening_with_fewer_than_five_arguments_flies_nothing()
+    public void An_opening_without_its_bar_and_icon_flies_nothing()
     {
-        UIPanelManager.instance.OpenPanel(PanelName.GoldFlyPanel, [10, GameGoldPanel.centerTrans!]);
+        UIPanelManager.instance.OpenPanel(PanelName.GoldFlyPanel, new GoldFlyPanelArgs(10, GameGoldPanel.centerTrans, null, null, null));
         StepSeconds(0.5f);
         Assert.Equal(0, ((GoldFlyPanel)UIPanelManager.instance.GetPanel(PanelName.GoldFlyPanel)!).FlyingCount);
     }

@@ -34,7 +34,7 @@ public sealed class GalleryScreen : Behaviour
     public TipsBtnType? LastAnswer { get; private set; }
 
     /// <summary>Shows a toast line through the "Alert" panel.</summary>
-    public void Toast(string message) => UIPanelManager.instance.OpenPanel(PanelName.Alert, [message]);
+    public void Toast(string message) => UIPanelManager.instance.OpenPanel(PanelName.Alert, new AlertArgs(message));
 
     public void OpenConfirm() =>
         UIPanelManager.instance.OpenTipPanel(TipsType.SureCancel, answer =>
@@ -44,7 +44,7 @@ public sealed class GalleryScreen : Behaviour
         }, "Reset the gallery's settings?\n要重置图库的设置吗？");
 
     /// <summary>The blocking overlay for two and a half seconds.</summary>
-    public void OpenLoading() => UIPanelManager.instance.OpenPanel(PanelName.Loading, ["2.5"]);
+    public void OpenLoading() => UIPanelManager.instance.OpenPanel(PanelName.Loading, new LoadingArgs(2.5f));
 
     /// <summary>Turns the gear a sixth of a turn with a little overshoot.</summary>
     public void SpinGear(Transform gear)

@@ -14,7 +14,7 @@ public sealed partial class CommonFunc
         _ => 0,
     };
 
-    /// <summary>Flies <paramref name="count"/> gold to the counter; the flying-gold panel takes the bar before the icon.</summary>
+    /// <summary>Flies <paramref name="count"/> gold to the counter.</summary>
     public static void ShowFlyGold(int count, Transform? originalTrans, Transform? goldIcon, Transform? goldBarTrans, Text? goldTxt) =>
-        UIPanelManager.instance.OpenPanel(PanelName.GoldFlyPanel, [count, originalTrans!, goldBarTrans!, goldIcon!, goldTxt!]);
+        UIPanelManager.instance.OpenPanel(PanelName.GoldFlyPanel, new GoldFlyPanelArgs(count, originalTrans, goldBarTrans, goldIcon, goldTxt));
 }

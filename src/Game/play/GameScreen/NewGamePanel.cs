@@ -90,10 +90,7 @@ public sealed partial class NewGamePanel : BasePanel
         RaiseAddBtnState(false);
         UpdateRate();
         if (text_price_replace is not null) text_price_replace.text = TextNumbers.Text(ConstData.PRICE_REPLACE);
-        int level = obj.Length > 0 && int.TryParse(Convert.ToString(obj[0], CultureInfo.InvariantCulture), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
-            ? id
-            : PlayerData.instance.GetCurLevelID();
-        ResetData(level);
+        ResetData(PanelArgs.Optional<NewGamePanelArgs>(this, obj)?.Level ?? PlayerData.instance.GetCurLevelID());
         if (obj_score is not null && Screen.Height / (float)Screen.Width > 2f) obj_score.Transform.LocalPosition = new Vector3(0f, -130f, 0f);
     }
 
@@ -128,7 +125,7 @@ public sealed partial class NewGamePanel : BasePanel
         levelvalue = ConfigControl.instance.NewLevelConf.GetValueById(curBigLevel);
         if (levelvalue is null)
         {
-            UIPanelManager.instance.OpenPanel(PanelName.Alert, [LanguageManager.GetText(NoLevelTextId)]);
+            UIPanelManager.instance.OpenPanel(PanelName.Alert, new AlertArgs(LanguageManager.GetText(NoLevelTextId)));
             return;
         }
         C3LevelState.instance.UpdateAllLevelNum(levelvalue.AllLevel.Length);
@@ -242,7 +239,7 @@ public sealed partial class NewGamePanel : BasePanel
             var ads = GameADManager.instance;
             if (ads.IncludeAD && ads.IncentiveAd && UIPanelManager.instance.HasTemplate(PanelName.GetMorePanel))
             {
-                UIPanelManager.instance.OpenPanel(PanelName.GetMorePanel, ["success", ConstData.GOLD_CENTERCIRCLE, "gold_getmore"]);
+                UIPanelManager.instance.OpenPanel(PanelName.GetMorePanel, new GetMorePanelArgs("success", ConstData.GOLD_CENTERCIRCLE, "gold_getmore"));
                 return;
             }
         }
@@ -262,7 +259,7 @@ public sealed partial class NewGamePanel : BasePanel
     private static void EndSkinTryOut()
     {
         if (PlayerData.instance.ResetTryOut() is int tried)
-            UIPanelManager.instance.OpenPanel(PanelName.NewSkinPanel, [tried, true]);
+            UIPanelManager.instance.OpenPanel(PanelName.NewSkinPanel, new NewSkinPanelArgs(tried, AfterTryOut: true));
     }
 
     public void ShowWinUI()
@@ -333,7 +330,7 @@ public sealed partial class NewGamePanel : BasePanel
     private IEnumerator OpenFail()
     {
         PlayOnce(sound_fail);
-        UIPanelManager.instance.OpenPanel(PanelName.Alert, [LanguageManager.GetText(FailAlertTextId)]);
+        UIPanelManager.instance.OpenPanel(PanelName.Alert, new AlertArgs(LanguageManager.GetText(FailAlertTextId)));
         yield return new WaitForSeconds(1f);
         ShowFailUI();
     }
@@ -397,7 +394,7 @@ public sealed partial class NewGamePanel : BasePanel
         Field.ClearAll();
         Rig.PlayToIdle(Field.CurCenterPathItem?.centergrid);
         Rig.PlayVortexClose();
-        UIPanelManager.instance.OpenPanel(PanelName.HomePanel, [PanelType.Home]);
+        UIPanelManager.instance.OpenPanel(PanelName.HomePanel, new HomePanelArgs(PanelType.Home));
         UIPanelManager.instance.ClosePanel(PanelName.NewGamePanel, []);
     }
 

@@ -30,7 +30,7 @@ public static class SkinTrialOffer
                 var locked = new List<int>();
                 foreach (var row in ConfigControl.instance.BulletConf.GetAllValue())
                     if (row.id != selected && !profile.SkinIsUnlock_Bullet(row.id)) locked.Add(row.id);
-                if (locked.Count > 0) UIPanelManager.instance.OpenPanel(PanelName.NewSkinPanel, [locked[GameRandom.Range(0, locked.Count)]]);
+                if (locked.Count > 0) UIPanelManager.instance.OpenPanel(PanelName.NewSkinPanel, new NewSkinPanelArgs(locked[GameRandom.Range(0, locked.Count)]));
             }
         }
         if (GameScreenLink.SkinTryout < 0) GameScreenLink.SkinTryout = 0;

@@ -164,7 +164,7 @@ public sealed partial class GameScore : Behaviour
         var panels = UIPanelManager.instance;
         if (profile.NeedOpenNewSkin && profile.GetNeedTipSkin() && panels.HasTemplate(PanelName.NewSkinPanel))
         {
-            panels.OpenPanel(PanelName.NewSkinPanel, [profile.GetLastTipSkin()]);
+            panels.OpenPanel(PanelName.NewSkinPanel, new NewSkinPanelArgs(profile.GetLastTipSkin()));
             yield return new WaitWhile(() => panels.PanelIsOpen(PanelName.NewSkinPanel));
         }
         yield return ShowBulletToScore();

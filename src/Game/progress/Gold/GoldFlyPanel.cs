@@ -46,9 +46,8 @@ public sealed class GoldFlyPanel : BasePanel
     public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);
-        if (obj.Length < 5) return;
-        if (obj[0] is not int count || obj[1] is not Transform start || obj[2] is not Transform bar || obj[3] is not Transform icon) return;
-        ShowFlyGoldAnimation(count, start, bar, icon, obj[4] as Text);
+        if (PanelArgs.Required<GoldFlyPanelArgs>(this, obj) is not { Start: { } start, GoldBar: { } bar, GoldIcon: { } icon } args) return;
+        ShowFlyGoldAnimation(args.Count, start, bar, icon, args.GoldText);
     }
 
     public void ShowFlyGoldAnimation(int count, Transform startTrans, Transform goldBar, Transform goldIcon, Text? goldTxt)

@@ -6,5 +6,5 @@ namespace Ringshot.Game.Ui;
 public static class GameEntry
 {
     public static void FlyInto(int level) =>
-        C3CameraControl.instance.MoveToGame(level, () => UIPanelManager.instance.OpenPanel(PanelName.NewGamePanel, [level]));
+        C3CameraControl.instance.MoveToGame(level, () => UIPanelManager.instance.OpenPanel(PanelName.NewGamePanel, new NewGamePanelArgs(level)));
 }

@@ -45,7 +45,7 @@ public sealed class HomePanel : BasePanel
         base.OnOpenPanel(obj);
         SoundManager.instance.SetPitchByLayer(0, 1f);
         UpdateAchievementTip();
-        if (obj.Length > 0) PlayAnimator(PanelType.Home);
+        if (PanelArgs.Optional<HomePanelArgs>(this, obj) is { } args) PlayAnimator(args.Type);
         C3CameraControl.instance.MoveToHome();
         UpdateSkinTip();
         UpdateSign();

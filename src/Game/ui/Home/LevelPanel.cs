@@ -70,7 +70,7 @@ public sealed class LevelPanel : BasePanel
             ClosePanel();
             return;
         }
-        UIPanelManager.instance.OpenPanel(PanelName.Alert, [string.Format(CultureInfo.InvariantCulture, LanguageManager.GetText(LockedTextId), next)]);
+        UIPanelManager.instance.OpenPanel(PanelName.Alert, new AlertArgs(string.Format(CultureInfo.InvariantCulture, LanguageManager.GetText(LockedTextId), next)));
     }
 
     public void OnClickedLeft()
