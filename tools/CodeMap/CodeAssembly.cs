@@ -38,6 +38,10 @@ public sealed class CodeAssembly : IDisposable
             .Select(_names.Outermost)
             .Where(n => !n.Contains('<', StringComparison.Ordinal));
 
+    /// <summary>The names of the assemblies this one references.</summary>
+    public IEnumerable<string> ReferencedAssemblies =>
+        Metadata.AssemblyReferences.Select(h => Metadata.GetString(Metadata.GetAssemblyReference(h).Name));
+
     public IReadOnlyList<TypeReference> References()
     {
         var seen = new Dictionary<(string, string), string>();
@@ -46,7 +50,7 @@ public sealed class CodeAssembly : IDisposable
             string from = _names.Outermost(handle);
             if (from.Contains('<', StringComparison.Ordinal)) continue;
             var def = Metadata.GetTypeDefinition(handle);
-            string self = Metadata.GetString(def.Name);
+            string self = MethodNames.Short(from);
             void Add(IEnumerable<string> targets, string via)
             {
                 foreach (var to in targets)
@@ -63,7 +67,7 @@ public sealed class CodeAssembly : IDisposable
             foreach (var m in def.GetMethods())
             {
                 var method = Metadata.GetMethodDefinition(m);
-                string via = self + "." + Metadata.GetString(method.Name);
+                string via = MethodNames.Display(Metadata, _names, m);
                 var sig = method.DecodeSignature(_names, null);
                 Add(sig.ReturnType, via);
                 foreach (var p in sig.ParameterTypes) Add(p, via);
