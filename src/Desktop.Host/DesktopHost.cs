@@ -66,7 +66,8 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
                 return null;
             case "showMarket": return settings.showMarket;
             case "share":
-                var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, settings.shareText, settings.appName);
+                var text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+                    string.IsNullOrEmpty(settings.shareText) ? HostTexts.Get(HostTexts.ShareText) : settings.shareText, settings.appName);
                 if (Cards is null) return clipboard.SetText(text);
                 Cards.ShowShare(text, clipboard.SetText);
                 return true;
@@ -74,6 +75,10 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
             case "copyContent": return clipboard.SetText(Text(args, 0));
             case "skipQQChat": return false;
             case "joinQQGroup": return urls.Open(settings.qqGroupUrl);
+            case "closeAwardVideoAD":
+                Cards?.WithdrawVideo(Text(args, 0));
+                return null;
+            case "onBackPressed": return Cards?.Back() ?? false;
             case "exit":
                 if (Cards is null) Application.Quit();
                 else Cards.ShowExit(Application.Quit);
@@ -101,7 +106,7 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
         if (Ads == AdsMode.Timed && Cards is not null)
         {
             // Closed before the countdown ran out, the break grants nothing.
-            Cards.ShowVideo(rewarded =>
+            Cards.ShowVideo(placement, rewarded =>
             {
                 if (rewarded) HostMessages.Send(Main, "ShowAwardVideoCallBack", placement);
                 HostMessages.Send(Main, "AwardVideoClose", placement);

@@ -18,8 +18,8 @@ public sealed class DesktopSettings
 
     public string appName = "Ringshot";
 
-    /// <summary>The text put on the clipboard by a share; {0} is the game's name.</summary>
-    public string shareText = "I'm playing {0}: fire glass balls through turning rings of glass. Can you reach the core?";
+    /// <summary>The text put on the clipboard by a share; {0} is the game's name. Empty: the language table's text.</summary>
+    public string shareText = "";
 
     public string marketUrl = "https://ringshot.example.org/rate";
     public string customerServiceUrl = "mailto:support@ringshot.example.org";

@@ -19,10 +19,16 @@ public sealed class HostCards : Behaviour
 
     private RectTransform? _root;
     private GameObject? _banner;
+    private Action? _back;
+    private Button? _enter;
+    private Action? _withdraw;
 
     /// <summary>The card on show, or null.</summary>
     public GameObject? Current { get; private set; }
     public Button? CloseButton { get; private set; }
+
+    /// <summary>The placement of the rewarded break on show, or null.</summary>
+    public string? VideoPlacement { get; private set; }
 
     public static HostCards Create()
     {
@@ -40,15 +46,39 @@ public sealed class HostCards : Behaviour
     }
 
     /// <summary>A rewarded break: the close button reports whether the countdown had run out.</summary>
-    public void ShowVideo(Action<bool> closed) => ShowBreak(RewardSeconds, closable: true, closed);
+    public void ShowVideo(string placement, Action<bool> closed)
+    {
+        ShowBreak(RewardSeconds, closable: true, closed);
+        VideoPlacement = placement;
+    }
 
     /// <summary>An interstitial break: it can be closed once a couple of seconds have passed.</summary>
     public void ShowInterstitial(Action? closed = null) => ShowBreak(SkipAfterSeconds, closable: false, _ => closed?.Invoke());
 
+    /// <summary>The back key: the card on show takes it as its way out (Stay, Done, or closing a break, early or not); false when no card is on show.</summary>
+    public bool Back()
+    {
+        if (Current is null) return false;
+        _back?.Invoke();
+        return true;
+    }
+
+    /// <summary>The rewarded break for the placement closes unrewarded, because the screen that offered it is gone.</summary>
+    public void WithdrawVideo(string placement)
+    {
+        if (Current is not null && VideoPlacement == placement) _withdraw?.Invoke();
+    }
+
+    // Enter presses the card's main button when it can be pressed.
+    protected override void Update()
+    {
+        if (Current is not null && Input.GetKeyUp(Key.Enter) && _enter is { Interactable: true } enter) enter.onClick.Invoke();
+    }
+
     private void ShowBreak(float seconds, bool closable, Action<bool> closed)
     {
         var inner = OpenCard("sponsor_break", new Vector2(460f, 360f));
-        Paint.Label("title", inner.Transform, "Sponsor break", 32, new Vector2(0.5f, 1f), new Vector2(400f, 48f), new Vector2(0f, -44f));
+        Paint.Label("title", inner.Transform, HostTexts.Get(HostTexts.SponsorBreak), 32, new Vector2(0.5f, 1f), new Vector2(400f, 48f), new Vector2(0f, -44f));
         var tip = Paint.Label("tip", inner.Transform, LanguageManager.GetText(TipIds[GameRandom.Range(0, TipIds.Length)]), 24, new Vector2(0.5f, 0.5f), new Vector2(400f, 110f), new Vector2(0f, 20f));
         tip.Color = new Color(1f, 1f, 1f, 0.9f);
         var count = Paint.Number("count", inner.Transform, "", 28, TextAnchor.MiddleCenter, UiFactory.Gold);
@@ -60,12 +90,18 @@ public sealed class HostCards : Behaviour
         var card = Current;
         count.text = Seconds(left);
         StartRoutine(CountDown());
-        close.onClick.AddListener(() =>
+        close.onClick.AddListener(() => Finish(left <= 0f));
+        // The back key closes the break at any time; during the countdown that counts as closed early.
+        _back = () => Finish(left <= 0f);
+        _enter = close;
+        _withdraw = () => Finish(false);
+
+        void Finish(bool rewarded)
         {
             if (Current != card) return;
             CloseCard();
-            closed(left <= 0f);
-        });
+            closed(rewarded);
+        }
 
         System.Collections.IEnumerator CountDown()
         {
@@ -87,7 +123,7 @@ public sealed class HostCards : Behaviour
         if (_banner is not null || _root is null) return;
         var strip = UiFactory.Image("banner", _root.Transform, new Color(0.04f, 0.06f, 0.12f, 0.75f), new Vector2(0.5f, 0f), new Vector2(576f, 30f), new Vector2(0f, 15f));
         UiFactory.SpanWidth(strip.RectTransform);
-        var text = Paint.Label("text", strip.Transform, "Sponsored · a stand-in banner", 16, new Vector2(0.5f, 0.5f), new Vector2(560f, 28f), Vector2.Zero);
+        var text = Paint.Label("text", strip.Transform, HostTexts.Get(HostTexts.Banner), 16, new Vector2(0.5f, 0.5f), new Vector2(560f, 28f), Vector2.Zero);
         text.Color = new Color(1f, 1f, 1f, 0.55f);
         _banner = strip.GameObject;
     }
@@ -99,20 +135,23 @@ public sealed class HostCards : Behaviour
         Paint.Label("title", inner.Transform, LanguageManager.GetText(112), 32, new Vector2(0.5f, 1f), new Vector2(400f, 48f), new Vector2(0f, -44f));
         var body = Paint.Label("text", inner.Transform, shareText, 22, new Vector2(0.5f, 0.5f), new Vector2(400f, 100f), new Vector2(0f, 24f));
         body.Color = new Color(1f, 1f, 1f, 0.85f);
-        var copyBtn = Paint.PillButton("btn_copy", inner.Transform, "icon_share", "Copy link", new Vector2(200f, 64f), new Vector2(-110f, 56f), true, 0, new Vector2(0.5f, 0f));
-        var done = Paint.PillButton("btn_done", inner.Transform, "icon_check", "Done", new Vector2(180f, 64f), new Vector2(110f, 56f), false, 0, new Vector2(0.5f, 0f));
-        copyBtn.onClick.AddListener(() => body.text = copy(shareText) ? "Copied to the clipboard." : "The clipboard could not be reached.");
+        var copyBtn = Paint.PillButton("btn_copy", inner.Transform, "icon_share", HostTexts.Get(HostTexts.Copy), new Vector2(200f, 64f), new Vector2(-110f, 56f), true, 0, new Vector2(0.5f, 0f));
+        var done = Paint.PillButton("btn_done", inner.Transform, "icon_check", HostTexts.Get(HostTexts.Done), new Vector2(180f, 64f), new Vector2(110f, 56f), false, 0, new Vector2(0.5f, 0f));
+        copyBtn.onClick.AddListener(() => body.text = HostTexts.Get(copy(shareText) ? HostTexts.Copied : HostTexts.CopyFailed));
         done.onClick.AddListener(CloseCard);
         CloseButton = done;
+        _back = CloseCard;
+        _enter = copyBtn;
     }
 
     /// <summary>The exit confirmation of the home screen's back key.</summary>
     public void ShowExit(Action leave)
     {
         var inner = OpenCard("exit", new Vector2(440f, 280f));
-        Paint.Label("title", inner.Transform, "Leave " + LanguageManager.GetText(102) + "?", 30, new Vector2(0.5f, 1f), new Vector2(400f, 48f), new Vector2(0f, -60f));
-        var stay = Paint.PillButton("btn_stay", inner.Transform, "icon_back", "Stay", new Vector2(180f, 64f), new Vector2(-100f, 60f), true, 0, new Vector2(0.5f, 0f));
-        var go = Paint.PillButton("btn_leave", inner.Transform, "icon_close", "Leave", new Vector2(180f, 64f), new Vector2(100f, 60f), false, 0, new Vector2(0.5f, 0f));
+        Paint.Label("title", inner.Transform, HostTexts.Format(HostTexts.ExitQuestion, LanguageManager.GetText(HostTexts.GameName)), 30, new Vector2(0.5f, 1f), new Vector2(400f, 48f), new Vector2(0f, -60f));
+        // Leave answers the question, so it is the main button: Enter presses it, the back key stays.
+        var stay = Paint.PillButton("btn_stay", inner.Transform, "icon_back", HostTexts.Get(HostTexts.Stay), new Vector2(180f, 64f), new Vector2(-100f, 60f), false, 0, new Vector2(0.5f, 0f));
+        var go = Paint.PillButton("btn_leave", inner.Transform, "icon_close", HostTexts.Get(HostTexts.Leave), new Vector2(180f, 64f), new Vector2(100f, 60f), true, 0, new Vector2(0.5f, 0f));
         stay.onClick.AddListener(CloseCard);
         go.onClick.AddListener(() =>
         {
@@ -120,6 +159,8 @@ public sealed class HostCards : Behaviour
             leave();
         });
         CloseButton = stay;
+        _back = CloseCard;
+        _enter = go;
     }
 
     private RectTransform OpenCard(string name, Vector2 size)
@@ -137,5 +178,9 @@ public sealed class HostCards : Behaviour
         if (Current is not null) GameObject.Destroy(Current);
         Current = null;
         CloseButton = null;
+        VideoPlacement = null;
+        _back = null;
+        _enter = null;
+        _withdraw = null;
     }
 }

@@ -72,6 +72,32 @@ public sealed class HostCardTests : IDisposable
         Assert.Null(_cards.Current);
     }
 
+    [Fact]
+    public void In_chinese_every_card_and_the_banner_show_only_table_texts()
+    {
+        AppConst.SetLanguage(SystemLanguage.ChineseSimplified);
+        LanguageManager.instance.UpdateLanguage(SystemLanguage.ChineseSimplified);
+        // The game's name is the one Latin word the Chinese table keeps.
+        string name = LanguageManager.GetText(HostTexts.GameName);
+        var shown = new List<string>();
+        void Read() => shown.AddRange(_cards.GetComponentsInChildren<Text>().Select(t => t.text));
+
+        _cards.ShowBanner();
+        GameADManager.instance.PlayAwardVideo("failed");
+        _h.Step(2);
+        Read();
+        InlandSdkTools.instance.Share("any");
+        _h.Step(2);
+        _cards.GetComponentsInChildren<Button>().Single(b => b.Name == "btn_copy").onClick.Invoke();
+        Read();
+        InlandSdkTools.instance.ExitSDK();
+        _h.Step(2);
+        Read();
+
+        Assert.Contains(LanguageManager.GetText(HostTexts.Copied), shown);
+        Assert.All(shown, text => Assert.DoesNotMatch("[A-Za-z]", text.Replace(name, "", StringComparison.Ordinal)));
+    }
+
     private sealed class RecordingClipboard : IClipboard
     {
         public bool SetText(string text) => true;

@@ -90,6 +90,12 @@ public sealed class GameADManager : SingletonMono<GameADManager>, IHostMessageRe
 
     public bool ShowAwardVideo(string eventtype) => IncludeAD && Sdk.ShowAwardVideo(eventtype);
 
+    /// <summary>The screen that offered the placement's video is gone: a video still showing closes unrewarded.</summary>
+    public void CloseAwardVideo(string eventtype)
+    {
+        if (IncludeAD) Sdk.CloseAwardVideo(eventtype);
+    }
+
     public void ShowInterstitial(string eventtype)
     {
         if (IncludeAD) Sdk.ShowInterstitial(eventtype);

@@ -118,6 +118,12 @@ public sealed class InlandSdkTools : SingletonMono<InlandSdkTools>, IHostMessage
 
     public void ExitSDK() => Call("exit");
 
+    /// <summary>The native layer sees the back key first: true when one of its own screens was on top and took it.</summary>
+    public bool OnBackPressed() => CallBool("onBackPressed");
+
+    /// <summary>Withdraws a video still showing for the placement: it closes without a reward.</summary>
+    public void CloseAwardVideo(string eventtype) => Call("closeAwardVideoAD", eventtype);
+
     // Callbacks from the host
 
     public bool ReceiveHostMessage(string method, string message)

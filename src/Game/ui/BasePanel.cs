@@ -23,6 +23,16 @@ public class BasePanel : Behaviour
     /// <summary>Called when the panel is closed: deactivates its object.</summary>
     public virtual void OnClosePanel(object[] obj) => GameObject.SetActive(false);
 
+    /// <summary>
+    /// The back key reached this panel, the top-most shown one that has not let it pass: true when the
+    /// panel took it. A panel over the screen closes; screens and passive overlays override this.
+    /// </summary>
+    public virtual bool OnBackKey()
+    {
+        ClosePanel();
+        return true;
+    }
+
     public virtual void DestroyPanel() => UIPanelManager.instance.DestroyPanel(this);
 
     /// <summary>Kept for panels that stop their sounds on close; the base has none.</summary>

@@ -16,6 +16,10 @@ public sealed class LogoLoadingPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
+    /// <summary>The logo stays shown but hidden once its clip has run, so it lets the back key pass.</summary>
+    public override bool OnBackKey() => false;
+
+
     /// <summary>Bound to the end of the logo animation; the logo itself is hidden by its own clip.</summary>
     public void LoadMain()
     {

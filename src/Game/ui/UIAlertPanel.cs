@@ -11,6 +11,10 @@ public sealed class UIAlertPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
+    /// <summary>A toast is not in the way: the back key passes to what is under it.</summary>
+    public override bool OnBackKey() => false;
+
+
     public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);

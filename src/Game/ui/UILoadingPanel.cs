@@ -7,6 +7,10 @@ public sealed class UILoadingPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
+    /// <summary>The overlay blocks the screen until it closes itself, the back key included.</summary>
+    public override bool OnBackKey() => true;
+
+
     public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);

@@ -45,6 +45,12 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
     protected override void OnEnable() => PanelRequest.eventOpenPanel += PanelRequest_eventOpenPanel;
     protected override void OnDisable() => PanelRequest.eventOpenPanel -= PanelRequest_eventOpenPanel;
 
+    // The phone's back key counts when it is let go.
+    protected override void Update()
+    {
+        if (Input.GetKeyUp(Key.Escape)) BackKey.Press(allpanels);
+    }
+
     /// <summary>Rules outside the interface ask for panels by name.</summary>
     private void PanelRequest_eventOpenPanel(PanelName pname, IPanelArgs? args) => OpenPanel(pname, PanelArgs.Pack(args));
 

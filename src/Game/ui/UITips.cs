@@ -42,6 +42,14 @@ public sealed class UITips : BasePanel
 
     private static void Show(Button? b, bool on) => b?.GameObject.SetActive(on);
 
+    /// <summary>The back key answers Cancel, or OK when that is the only button.</summary>
+    public override bool OnBackKey()
+    {
+        if (btn_ok is { GameObject.ActiveSelf: true }) OnClickedOk();
+        else OnClickedCancel();
+        return true;
+    }
+
     public void OnClickedSure()
     {
         func?.Invoke(TipsBtnType.Sure);

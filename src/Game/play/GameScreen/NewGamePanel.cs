@@ -24,6 +24,8 @@ public sealed partial class NewGamePanel : BasePanel
     public const int NoLevelTextId = 138;
     public const int BallsPerSmallLevel = 5;
     public const float PropCubeAfterMs = 5000f;
+    /// <summary>The video placement of the fail view's one continue.</summary>
+    public const string ContinuePlacement = nameof(AwardAdType.failed);
 
     public string sound_enterCircle = "select";
     public string sound_fail = "fail";
@@ -98,6 +100,8 @@ public sealed partial class NewGamePanel : BasePanel
     {
         base.OnClosePanel(obj);
         RaiseAddBtnState(true);
+        // A continue video still on show would otherwise grant its balls to a level that is gone.
+        GameADManager.instance.CloseAwardVideo(ContinuePlacement);
         Battery.CloseBallShow();
         EndSkinTryOut();
     }
@@ -313,9 +317,11 @@ public sealed partial class NewGamePanel : BasePanel
         }
     }
 
-    protected override void Update()
+    /// <summary>The back key leaves the level for the home screen, as the home button does.</summary>
+    public override bool OnBackKey()
     {
-        if (Input.GetKeyUp(Key.Escape)) OnClickedHome();
+        OnClickedHome();
+        return true;
     }
 
     private void GameLost()
@@ -352,11 +358,11 @@ public sealed partial class NewGamePanel : BasePanel
         RaiseGameGoldImmediately();
     }
 
-    public void OnClickedPlayAD() => GameADManager.instance.PlayAwardVideo("failed");
+    public void OnClickedPlayAD() => GameADManager.instance.PlayAwardVideo(ContinuePlacement);
 
     private void AwardVideoCallBack(string msg)
     {
-        if (msg == "failed") StartRoutine(ContinueGame());
+        if (msg == ContinuePlacement) StartRoutine(ContinueGame());
     }
 
     private IEnumerator ContinueGame()

@@ -56,6 +56,10 @@ public sealed class GameGoldPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
+    /// <summary>The gold counter sits over every screen and lets the back key pass to it.</summary>
+    public override bool OnBackKey() => false;
+
+
     protected override void OnEnable()
     {
         PlayerData.eventUpdateGold += UpdateGoldNum;

@@ -43,6 +43,10 @@ public sealed class GoldFlyPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
+    /// <summary>Flying gold is not in the way: the back key passes to what is under it.</summary>
+    public override bool OnBackKey() => false;
+
+
     public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);

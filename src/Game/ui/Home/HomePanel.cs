@@ -77,11 +77,13 @@ public sealed class HomePanel : BasePanel
     /// <summary>Kept for a ranking button; there is no ranking.</summary>
     public void OnClickedRank() { }
 
-    protected override void Update()
+    /// <summary>The home screen's own back action: ask the host to run its exit flow; while flying into a level the key does nothing.</summary>
+    public override bool OnBackKey()
     {
-        if (!Input.GetKeyUp(Key.Escape) || curtype != PanelType.Home) return;
+        if (curtype != PanelType.Home) return true;
         OnQuitCount = (OnQuitCount + 1) % 2;
         InlandSdkTools.instance.ExitSDK();
+        return true;
     }
 
     private void UpdateAchievementTip() => obj_tip_achievement?.SetActive(AchieveManager.instance.CanGetRewardCount > 0);
