@@ -60,6 +60,22 @@ public sealed class LevelListTests : IDisposable
         Assert.Equal(0, items[1].staritem!.ShownCount);
         Assert.True(items[2].islock);
         Assert.Equal(items[2].lock_text, items[2].text_levelidx!.Color);
+        // The lock takes the place of the stars a locked level cannot have.
+        Assert.True(items[2].obj_lock!.ActiveInHierarchy);
+        Assert.False(items[2].staritem!.GameObject.ActiveInHierarchy);
+        Assert.True(items[1].staritem!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_list_stands_on_an_opaque_backdrop_so_the_home_screen_does_not_show_through()
+    {
+        var list = Open();
+        var backdrop = list.Transform.Find("mask")!.GetComponent<Graphic>()!;
+        var canvas = list.GetComponent<RectTransform>()!.Rect;
+        Assert.Equal(1f, backdrop.Color.A);
+        Assert.Equal(canvas, backdrop.RectTransform.Rect);
+        var home = UIPanelManager.instance.GetPanel(PanelName.HomePanel)!;
+        Assert.True(list.GetComponent<Canvas>()!.SortingOrder > home.GetComponent<Canvas>()!.SortingOrder);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Tests;
 
@@ -20,5 +21,36 @@ public class FieldMeshTests
         var grid = Assert.Single(renderers, r => r.GameObject.Name == "gridbg");
         var bar = grid.GetComponent<MeshFilter>()!.SharedMesh!;
         Assert.Equal(25 * 2 * Ringshot.Game.Content.FieldMeshes.Model(2).VertexCount, bar.VertexCount);
+    }
+
+    [Fact]
+    public void From_its_appearance_on_the_center_draws_its_body_alone_and_no_shape_behind_it()
+    {
+        using var f = new PlayFieldFixture();
+        // The second run reuses the pooled center whose break effect the first win started.
+        for (int run = 0; run < 2; run++)
+        {
+            GameScreenLink.CurBigLevelId = 1;
+            var lv = ConfigControl.instance.NewLevelConf.GetValueById(1)!.AllLevel[0];
+            f.Control.IniLevel(ConfigControl.instance.SmallLevelConf.GetValueById(lv.LevelID), lv, 0);
+            f.Control.MapMoveRotate();
+            f.Control.IniCenter();
+            int frames = 0;
+            Assert.True(f.Host.StepUntil(() =>
+            {
+                var center = f.Control.usedcenter[0];
+                if (center.GameObject.ActiveInHierarchy)
+                {
+                    var drawn = center.GetComponentsInChildren<MeshRenderer>().Where(r => r.Enabled && r.GameObject.ActiveInHierarchy).ToList();
+                    Assert.True(drawn.Count == 1 && drawn[0] == center.mesh_centers[center.idx],
+                        $"run {run}, frame {frames}: the center draws {string.Join(", ", drawn.Select(r => r.GameObject.Name))}");
+                }
+                frames++;
+                return f.Control.isGamePlay && frames > 120;
+            }, 900), "play never started");
+            f.Control.SetGamePlay(false);
+            f.Control.PlayEnd();
+            f.Seconds(0.6f);
+        }
     }
 }

@@ -4,7 +4,7 @@ using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Tests;
 
-/// <summary>The path effect toward the next station: it runs from outside the field being played to the next battery stop.</summary>
+/// <summary>The path effect toward a station: laid out, it runs from outside the field it leaves to the station's battery stop; the game does not lay it out in play.</summary>
 public class StationPathTests
 {
     // The outermost ring reaches 2.45 from the center and the vortex round the rings 3.0.
@@ -36,15 +36,32 @@ public class StationPathTests
             $"{station.GameObject.Name}: the strand runs past the way between field and stop");
     }
 
+    private static bool AnyStrandShown(PlayFieldFixture f)
+    {
+        var path = f.Scene.Path;
+        return new[] { path.point1, path.point2, path.point3, path.point4 }.SelectMany(l => l).Any(p => p.eff_path is { ActiveInHierarchy: true });
+    }
+
     [Fact]
-    public void While_a_small_level_plays_the_path_to_the_next_station_stays_outside_the_field()
+    public void No_strand_shows_while_a_small_level_plays_or_while_the_map_travels_to_the_next()
     {
         using var f = new PlayFieldFixture();
         f.Start(6);
-        var here = f.Control.centerpoint[0];
-        var next = f.Control.centerpoint[1];
-        AssertRunsFromFieldToStop(next, here.point_center!.Position);
-        Assert.Equal(f.Control.Transform.Position, here.point_center.Position);
+        Assert.False(AnyStrandShown(f), "a strand shows while the first small level plays");
+
+        f.Control.SetGamePlay(false);
+        f.Control.PlayNext();
+        f.Seconds(1.5f);
+        var lv = ConfigControl.instance.NewLevelConf.GetValueById(6)!.AllLevel[1];
+        f.Control.IniLevel(ConfigControl.instance.SmallLevelConf.GetValueById(lv.LevelID), lv, 1);
+        f.Control.NextCenter();
+        for (int frame = 0; frame < 240 && !f.Control.isGamePlay; frame++)
+        {
+            f.Host.Step();
+            Assert.False(AnyStrandShown(f), $"a strand shows {frame} frames into the travel");
+        }
+        Assert.True(f.Control.isGamePlay, "play did not restart after the travel");
+        Assert.False(AnyStrandShown(f), "a strand shows while the second small level plays");
     }
 
     [Fact]

@@ -87,6 +87,8 @@ public static class FieldTemplates
         return root;
     }
 
+    private const string HaloShell = "shell";
+
     /// <summary>
     /// The center: a solid body named "centeritem" with one model per center shape, an effect animator per
     /// shape, break sparks and a small trigger at its heart that a ball pulled into the body enters.
@@ -103,7 +105,10 @@ public static class FieldTemplates
         {
             var body = FieldMeshes.Solid("body_" + TextNumbers.Text(i), i, new Vector3(i == 1 ? 3.6f : 3f), null, root.Transform);
             item.mesh_centers[i] = body.GetComponent<MeshRenderer>();
-            var halo = FieldMeshes.Solid("qitai_" + TextNumbers.Text(i), i, new Vector3(4.2f), glow, root.Transform);
+            // The shell is the break's pulse only: resting behind the body it read as a flat grey shape.
+            var halo = FieldMeshes.Child("qitai_" + TextNumbers.Text(i), root.Transform);
+            halo.Transform.LocalScale = new Vector3(4.2f);
+            FieldMeshes.Solid(HaloShell, i, Vector3.One, glow, halo.Transform).SetActive(false);
             var anim = halo.AddComponent<Animator>();
             anim.Controller = CenterEffectController();
             item._all_qitai[i] = anim;
@@ -143,9 +148,12 @@ public static class FieldTemplates
     {
         var idle = new AnimationClip("idle", 6f, loop: true);
         idle.AddTrack("", AnimProperty.Rotation).Key(0f, Vector3.Zero).Key(6f, new Vector3(0f, 360f, 0f));
+        idle.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(4.2f)).Key(6f, new Vector3(4.2f));
+        idle.AddTrack(HaloShell, AnimProperty.Active).Key(0f, false).Key(6f, false);
         var end = new AnimationClip("centereffect_end", 0.4f);
         end.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(4.2f)).Key(0.4f, new Vector3(9f), Ease.OutSine);
         end.AddTrack("", AnimProperty.Active).Key(0f, true).Key(0.4f, false);
+        end.AddTrack(HaloShell, AnimProperty.Active).Key(0f, true).Key(0.4f, false);
         var c = new AnimatorController { DefaultState = "idle" };
         c.AddClip(idle).AddClip(end);
         return c;

@@ -102,7 +102,7 @@ public static class ShellTemplates
         var root = UiFactory.PanelRoot(nameof(PanelName.LevelPanel), LevelOrder, overrideSorting: true);
         var panel = root.GameObject.AddComponent<LevelPanel>();
         panel.panel_name = PanelName.LevelPanel;
-        UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
+        UiFactory.BlurBackdrop("mask", root.Transform);
         var card = UiFactory.Card("bg", root.Transform, new Vector2(528f, 820f), new Vector2(0f, -10f));
         Paint.Label("title", card.Transform, LanguageManager.GetText(58), 32, new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -44f));
         var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Presentation;
 using SpriteContent = Ringshot.Game.Content.Sprites.SpriteContent;
 
 namespace Ringshot.Game.Content;
@@ -47,6 +48,20 @@ public static class UiFactory
         var rt = RectTransform.CreateStretched(name, parent);
         var img = rt.GameObject.AddComponent<Image>();
         img.Color = color;
+        return img;
+    }
+
+    /// <summary>
+    /// An opaque full-size backdrop that freezes the 3D view behind it, blurred and darkened, and stops
+    /// touches: a panel on it hides the panels below instead of showing them through its glass.
+    /// </summary>
+    public static RawImage BlurBackdrop(string name, Transform parent)
+    {
+        var rt = RectTransform.CreateStretched(name, parent);
+        var img = rt.GameObject.AddComponent<RawImage>();
+        // Until the blur has its first frame the backdrop is the night sky's own dark.
+        img.Color = Color.FromBytes(0x04, 0x06, 0x10);
+        rt.GameObject.AddComponent<UIScreenBlur>();
         return img;
     }
 

@@ -29,6 +29,8 @@ public sealed class GameCenterItem : Behaviour
             r.GameObject.SetActive(i == idx);
         }
         for (int i = 0; i < _all_qitai.Length; i++) _all_qitai[i]?.GameObject.SetActive(i == idx);
+        // A pooled center comes back with its break effect where the last break left it; start it at rest.
+        if (animator_qitai is { Controller.DefaultState: { } rest } effect) effect.Play(rest);
         StopAllRoutines();
         StartRoutine(FadeIn(mat));
     }

@@ -359,7 +359,9 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
     public void CloseCreateEffect()
     {
         C3CameraControl.instance.CloseCreateVortex();
-        if (curlevelIdx + 1 < centerpoint.Length && _curcenterpathitem?.point_center is { } here) centerpoint[curlevelIdx + 1].ShowPath(here.Position);
+        // The strand toward the next station is not laid out: the next stop lies at the edge of the view,
+        // so while this level plays and while the map travels there it would be a hard line across the
+        // HUD, the field or the cannon.
         _curcenterpathitem?.centergrid?.SetActive(true);
         SetGamePlay(true);
         if (BigLevelData is { IsExpand: true } lv)

@@ -48,6 +48,8 @@ public sealed class LevelItem : Behaviour
         foreach (var img in img_color) img.Color = islock ? lock_light : Color.White;
         if (text_levelidx is not null) text_levelidx.Color = islock ? lock_text : Color.White;
         obj_lock?.SetActive(islock);
+        // A level not yet reached has no stars to show; its lock takes their place.
+        staritem?.GameObject.SetActive(!islock);
         obj_gold?.SetActive(profile.IsGoldCenter(id));
         var record = profile.GetLevelState(id);
         staritem?.SetValue(CommonFunc.GetStarNum(record.IsPass, record.maxscore, levelval), 0f);
