@@ -92,7 +92,7 @@ public sealed class HostCards : Behaviour
     {
         if (_storageNoticeShown || StorageHealth.Problem is not { } problem || _root is null) return;
         _storageNoticeShown = true;
-        var strip = UiFactory.Image("storage_notice", _root.Transform, new Color(0.35f, 0.05f, 0.05f, 0.85f), new Vector2(0.5f, 1f), new Vector2(576f, 76f), new Vector2(0f, -170f));
+        var strip = UiFactory.Image("storage_notice", _root.Transform, new Color(0.35f, 0.05f, 0.05f, 0.85f), new Vector2(0.5f, 1f), new Vector2(576f, 76f), new Vector2(0f, -250f));
         UiFactory.SpanWidth(strip.RectTransform);
         Paint.Label("title", strip.Transform, StorageProblem.Title, 24, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -20f)).Color = UiFactory.Gold;
         var text = Paint.Label("text", strip.Transform, char.ToUpperInvariant(problem.Reason[0]) + problem.Reason[1..] + ". This session is not kept.", 18, new Vector2(0.5f, 0f), new Vector2(540f, 30f), new Vector2(0f, 20f));
@@ -101,10 +101,11 @@ public sealed class HostCards : Behaviour
         StartRoutine(HideNotice());
     }
 
-    // Real seconds: a paused game must not keep the strip up for ever.
+    // Real seconds, so a paused game does not keep the strip up for ever; a long frame while the game
+    // loads counts as a short one, so the player still gets the whole time to read it.
     private System.Collections.IEnumerator HideNotice()
     {
-        for (float left = NoticeSeconds; left > 0f; left -= Time.UnscaledDeltaTime) yield return null;
+        for (float left = NoticeSeconds; left > 0f; left -= MathF.Min(Time.UnscaledDeltaTime, 0.1f)) yield return null;
         if (Notice is not null) GameObject.Destroy(Notice);
         Notice = null;
     }

@@ -9,8 +9,10 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "ringshot.lock";
 
-    // What the runtime reports when another process holds the file locked.
+    // What the runtime reports when another process holds the file locked: a sharing violation on
+    // Windows, the raw EWOULDBLOCK of flock elsewhere.
     private const int SharingViolation = unchecked((int)0x80070020);
+    private static readonly int WouldBlock = OperatingSystem.IsWindows() ? SharingViolation : OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD() ? 35 : 11;
 
     private readonly FileStream? _file;
 
@@ -34,7 +36,7 @@ public sealed class DataFolderLock : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             return new DataFolderLock(Open(path), busy: false);
         }
-        catch (IOException ex) when (ex.HResult == SharingViolation)
+        catch (IOException ex) when (IsHeldElsewhere(ex))
         {
             return new DataFolderLock(null, busy: true);
         }
@@ -50,12 +52,14 @@ public sealed class DataFolderLock : IDisposable
         {
             return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (Exception ex) when (StorageHealth.IsDiskError(ex) && ex.HResult != SharingViolation && File.Exists(path))
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex) && !IsHeldElsewhere(ex) && File.Exists(path))
         {
             // A folder made read-only after an earlier run still has its lock file to hold.
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
         }
     }
+
+    private static bool IsHeldElsewhere(Exception ex) => ex is IOException && (ex.HResult == SharingViolation || ex.HResult == WouldBlock);
 
     public void Dispose() => _file?.Dispose();
 }

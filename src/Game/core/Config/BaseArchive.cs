@@ -39,7 +39,8 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
                 catch (Exception ex) when (StorageHealth.IsDiskError(ex))
                 {
                     // A data folder that cannot be written has no overrides to read; the packaged tables serve.
-                    Log.Warning($"The table folder {jsonPath} cannot be made ({ex.Message}); the packaged tables are used.");
+                    // That folder has been reported already, so only another cause is worth a line.
+                    if (StorageHealth.CanSave) Log.Warning($"The table folder {jsonPath} cannot be made ({ex.Message}); the packaged tables are used.");
                 }
             }
             return jsonPath;
