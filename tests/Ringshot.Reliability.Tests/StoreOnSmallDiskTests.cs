@@ -34,6 +34,7 @@ public sealed class StoreOnSmallDiskTests
             store.SetInt("gold", 11);
             store.FlushAll();
             Assert.True(store.SaveFailed);
+            Assert.Empty(TempFiles(disk.Folder));
             Assert.Equal(9, new FilePreferenceStore(store.FilePath).GetInt("gold"));
         }
     }

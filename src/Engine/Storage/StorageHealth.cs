@@ -67,13 +67,19 @@ public static class StorageHealth
         lock (Gate) s_problem = null;
     }
 
+    // Windows reports its error codes, Linux and macOS the raw errno.
+    private static readonly int[] DiskFull = OperatingSystem.IsWindows()
+        ? [unchecked((int)0x80070070), unchecked((int)0x80070027)]
+        : OperatingSystem.IsMacOS() ? [28, 69] : [28, 122];
+    private static readonly int[] ReadOnlyDisk = OperatingSystem.IsWindows() ? [unchecked((int)0x80070013)] : [30];
+
     private static string Reason(Exception error)
     {
+        if (error is UnauthorizedAccessException && error.InnerException is null) return "the data folder may not be written to";
+        var cause = error.InnerException ?? error;
+        if (DiskFull.Contains(cause.HResult) || cause.Message.Contains("No space", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
+        if (ReadOnlyDisk.Contains(cause.HResult) || cause.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)) return "the data folder is on a read-only disk";
         if (error is UnauthorizedAccessException) return "the data folder may not be written to";
-        if (error.Message.Contains("No space", StringComparison.OrdinalIgnoreCase)
-            || error.Message.Contains("disk is full", StringComparison.OrdinalIgnoreCase)
-            || error.Message.Contains("quota", StringComparison.OrdinalIgnoreCase)) return "the disk is full";
-        if (error.Message.Contains("Read-only", StringComparison.OrdinalIgnoreCase)) return "the data folder is on a read-only disk";
         return "the data folder cannot be written";
     }
 }
