@@ -38,6 +38,38 @@ public sealed class KillDuringWriteTests
         }
     }
 
+    [Fact]
+    public void The_game_killed_while_it_plays_never_loses_a_passed_level_or_leaves_a_torn_file()
+    {
+        var folder = Directory.CreateTempSubdirectory("ringshot-kill-game-").FullName;
+        var prefs = Path.Combine(folder, EngineOptions.PrefsFileName);
+        var random = new Random(61);
+        int passed = 0;
+        try
+        {
+            for (int kill = 0; kill < 10; kill++)
+            {
+                using (var p = Process.Start(Child.Info(Child.Game, ["--headless", "--autoplay", "--data-dir", folder]))!)
+                {
+                    Thread.Sleep(random.Next(1000, 3500));
+                    p.Kill(entireProcessTree: true);
+                    p.WaitForExit();
+                }
+                foreach (var file in new[] { prefs, Path.Combine(folder, Ringshot.Game.Platform.NotificationSchedule.FileName) })
+                    Assert.True(!File.Exists(file) || Folders.IsWholeJson(file), $"{file} is torn after kill {kill}");
+                Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
+                int now = new FilePreferenceStore(prefs).GetInt("AchievementProgress_LevelPass");
+                Assert.True(now >= passed, $"passed levels went from {passed} to {now}");
+                passed = now;
+            }
+            Assert.True(passed > 0, "the bot never passed a level between kills");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>Starts the writer, kills it after <paramref name="milliseconds"/>, and gives the last count it reported written.</summary>
     private static int KillWhileWriting(string path, int milliseconds)
     {
