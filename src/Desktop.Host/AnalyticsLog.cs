@@ -9,6 +9,8 @@ public sealed class AnalyticsLog(string path)
 {
     public const string FileName = "analytics.jsonl";
 
+    private bool _warned;
+
     public string FilePath { get; } = Path.GetFullPath(path);
 
     public void Append(string method, object[] args)
@@ -35,8 +37,11 @@ public sealed class AnalyticsLog(string path)
             using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             fs.Write(buffer.ToArray());
         }
-        catch (IOException ex)
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex))
         {
+            // Said once: a full or read-only folder would otherwise repeat it on every call.
+            if (_warned) return;
+            _warned = true;
             Log.Warning($"Could not append to {FilePath}: {ex.Message}");
         }
     }

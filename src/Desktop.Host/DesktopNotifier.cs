@@ -29,6 +29,9 @@ public sealed class DesktopNotifier(NotificationSchedule schedule, Func<string, 
     private static bool NotifySend(string title, string message)
     {
         var exe = SystemTools.Find("notify-send");
-        return exe is not null && SystemTools.Run(exe, ["--app-name=Ringshot", title, message]);
+        return exe is not null && SystemTools.Run(exe, NotifySendArguments(title, message));
     }
+
+    /// <summary>The options, then "--", so a title or message that starts with a dash is shown, not read as an option.</summary>
+    public static string[] NotifySendArguments(string title, string message) => ["--app-name=Ringshot", "--", title, message];
 }

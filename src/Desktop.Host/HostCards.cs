@@ -17,11 +17,17 @@ public sealed class HostCards : Behaviour
     public const float SkipAfterSeconds = 2f;
     public static readonly string[] TipIds = ["guide_7", "guide_10", "guide_11", "guide_12", "guide_13", "guide_14"];
 
+    public const float NoticeSeconds = 10f;
+
     private RectTransform? _root;
     private GameObject? _banner;
     private Action? _back;
     private Button? _enter;
     private Action? _withdraw;
+    private bool _storageNoticeShown;
+
+    /// <summary>The strip saying progress cannot be saved, while it is on screen.</summary>
+    public GameObject? Notice { get; private set; }
 
     /// <summary>The card on show, or null.</summary>
     public GameObject? Current { get; private set; }
@@ -73,6 +79,7 @@ public sealed class HostCards : Behaviour
     protected override void Update()
     {
         if (Current is not null && Input.GetKeyUp(Key.Enter) && _enter is { Interactable: true } enter) enter.onClick.Invoke();
+        ShowStorageNoticeOnce();
     }
 
     private void ShowBreak(float seconds, bool closable, Action<bool> closed)
@@ -116,6 +123,29 @@ public sealed class HostCards : Behaviour
     }
 
     private static string Seconds(float s) => ((int)MathF.Ceiling(s)).ToString(CultureInfo.InvariantCulture);
+
+    // Told once a run, when the data folder first refuses a write; the strip lets presses through.
+    private void ShowStorageNoticeOnce()
+    {
+        if (_storageNoticeShown || StorageHealth.Problem is not { } problem || _root is null) return;
+        _storageNoticeShown = true;
+        var strip = UiFactory.Image("storage_notice", _root.Transform, new Color(0.35f, 0.05f, 0.05f, 0.85f), new Vector2(0.5f, 1f), new Vector2(576f, 76f), new Vector2(0f, -250f));
+        UiFactory.SpanWidth(strip.RectTransform);
+        Paint.Label("title", strip.Transform, StorageProblem.Title, 24, new Vector2(0.5f, 1f), new Vector2(540f, 30f), new Vector2(0f, -20f)).Color = UiFactory.Gold;
+        var text = Paint.Label("text", strip.Transform, char.ToUpperInvariant(problem.Reason[0]) + problem.Reason[1..] + ". This session is not kept.", 18, new Vector2(0.5f, 0f), new Vector2(540f, 30f), new Vector2(0f, 20f));
+        text.Color = new Color(1f, 1f, 1f, 0.9f);
+        Notice = strip.GameObject;
+        StartRoutine(HideNotice());
+    }
+
+    // Real seconds, so a paused game does not keep the strip up for ever; a long frame while the game
+    // loads counts as a short one, so the player still gets the whole time to read it.
+    private System.Collections.IEnumerator HideNotice()
+    {
+        for (float left = NoticeSeconds; left > 0f; left -= MathF.Min(Time.UnscaledDeltaTime, 0.1f)) yield return null;
+        if (Notice is not null) GameObject.Destroy(Notice);
+        Notice = null;
+    }
 
     /// <summary>The thin strip at the bottom; asked for again it stays as it is.</summary>
     public void ShowBanner()

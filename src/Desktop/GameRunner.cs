@@ -12,6 +12,13 @@ public sealed class GameRunner(RunRequest request)
 {
     public int Run()
     {
+        // Two games on one folder would write over each other's progress; the second one leaves.
+        using var folderLock = DataFolderLock.Acquire(request.DataFolder);
+        if (folderLock.Busy)
+        {
+            Console.Error.WriteLine($"Ringshot is already running with the data folder {Path.GetFullPath(request.DataFolder)}. Close it first, or start this one with --data-dir and another folder.");
+            return 1;
+        }
         if (!request.Headless) return new WindowRunner(request).Run();
         return RunHeadless();
     }

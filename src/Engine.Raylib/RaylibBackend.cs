@@ -286,7 +286,15 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         // TakeScreenshot drops the folder and writes next to the executable, so read the pixels ourselves.
         Rlgl.DrawRenderBatchActive();
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        try
+        {
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+        }
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex))
+        {
+            Log.Error($"screenshot could not be written to {path}: {ex.Message}");
+            return;
+        }
         var image = RL.LoadImageFromScreen();
         RL.ImageCrop(ref image, new Rectangle(view.X, view.Y, view.Width, view.Height));
         bool saved = RL.ExportImage(image, path);

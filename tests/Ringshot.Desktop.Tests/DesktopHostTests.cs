@@ -215,6 +215,17 @@ public sealed class DesktopHostTests
     }
 
     [Theory]
+    [InlineData("-u critical", "--help")]
+    [InlineData("Ringshot", "-1 gold")]
+    public void Notification_texts_that_start_with_a_dash_reach_notify_send_as_texts(string title, string message)
+    {
+        var args = DesktopNotifier.NotifySendArguments(title, message);
+        // Everything after "--" is text to show; nothing before it is.
+        Assert.Equal(["--", title, message], args[^3..]);
+        Assert.All(args[..^3], a => Assert.StartsWith("--app-name", a, StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(new[] { "--ads", "loud" }, true)]
     [InlineData(new[] { "--lang", "Klingon" }, true)]
     [InlineData(new[] { "--ads", "off", "--lang", "zh-TW" }, false)]

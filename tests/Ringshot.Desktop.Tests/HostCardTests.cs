@@ -98,6 +98,25 @@ public sealed class HostCardTests : IDisposable
         Assert.All(shown, text => Assert.DoesNotMatch("[A-Za-z]", text.Replace(name, "", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_data_folder_that_refuses_writes_is_told_on_screen_once_for_a_few_seconds()
+    {
+        _h.Step(2);
+        Assert.Null(_cards.Notice);
+        StorageHealth.Report("/data/prefs.json", new IOException("No space left on device"));
+        _h.Step(2);
+        var notice = _cards.Notice;
+        Assert.NotNull(notice);
+        var texts = notice.GetComponentsInChildren<Text>().Select(t => t.text).ToList();
+        Assert.Equal([StorageProblem.Title, "The disk is full. This session is not kept."], texts);
+
+        _h.Step((int)(HostCards.NoticeSeconds * 60) + 2);
+        Assert.Null(_cards.Notice);
+        StorageHealth.Report("/data/prefs.json", new UnauthorizedAccessException());
+        _h.Step(30);
+        Assert.Null(_cards.Notice);
+    }
+
     private sealed class RecordingClipboard : IClipboard
     {
         public bool SetText(string text) => true;

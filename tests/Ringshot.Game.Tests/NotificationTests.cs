@@ -120,4 +120,44 @@ public sealed class NotificationTests
         Assert.Empty(schedule.Entries);
         Assert.True(log.Contains("could not be read", LogLevel.Error));
     }
+    private const string Due = "\"due\": \"2026-05-04T12:00:00\"";
+
+    [Theory]
+    [InlineData("{ \"notifications\": null }", new int[0])]
+    [InlineData("{ \"notifications\": [null, { \"id\": 7, " + Due + " }] }", new[] { 7 })]
+    [InlineData("{ \"notifications\": [{ \"id\": 7, \"title\": null, \"actions\": null, \"color\": null, " + Due + " }] }", new[] { 7 })]
+    [InlineData("{ \"notifications\": [{ \"id\": 7, \"repeatSeconds\": 9223372036854775807, " + Due + " }] }", new[] { 7 })]
+    public void A_schedule_with_holes_or_absurd_repeats_loads_what_it_can_and_keeps_working(string text, int[] ids)
+    {
+        var clock = new ManualClock(Day.AddHours(10));
+        using var h = Create(clock);
+        File.WriteAllText(NotificationSchedule.DefaultPath, text);
+        var schedule = new NotificationSchedule(NotificationSchedule.DefaultPath);
+        Assert.Equal(ids, schedule.Entries.Select(e => e.id));
+
+        var shown = schedule.TakeDue(Day.AddDays(3));
+        Assert.Equal(ids, shown.Select(e => e.id));
+        Assert.All(shown, e => Assert.True(e.title == "" && e.actions.Count == 0));
+        // The endless repeat is kept at the longest one allowed and written back readable.
+        Assert.All(schedule.Entries, e => Assert.Equal(NotificationSchedule.MaxRepeatSeconds, e.repeatSeconds));
+        Assert.Equal(schedule.Entries.Select(e => (e.id, e.due)), new NotificationSchedule(NotificationSchedule.DefaultPath).Entries.Select(e => (e.id, e.due)));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"notifications\": \"soon\" }")]
+    [InlineData("{ \"notifications\": [1] }")]
+    public void An_unreadable_schedule_is_moved_aside_not_written_over(string text)
+    {
+        using var h = Create();
+        File.WriteAllText(NotificationSchedule.DefaultPath, text);
+        var schedule = new NotificationSchedule(NotificationSchedule.DefaultPath);
+        NotificationManager.Platform = schedule;
+        N.BackHourOneTime();
+
+        var aside = Assert.Single(Directory.GetFiles(h.DataFolder, NotificationSchedule.FileName + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Single(new NotificationSchedule(NotificationSchedule.DefaultPath).Entries);
+    }
 }

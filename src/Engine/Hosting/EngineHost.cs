@@ -44,18 +44,27 @@ public sealed class EngineHost : IDisposable
         Screen.Set(options.ScreenWidth, options.ScreenHeight);
 
         DataFolder = Path.GetFullPath(options.DataFolder);
-        Directory.CreateDirectory(DataFolder);
         Application.PersistentDataPath = DataFolder;
         Application.IsHeadless = backend is HeadlessBackend;
+        StorageHealth.Reset();
 
+        // The console comes first so that a data folder that cannot be written is reported somewhere.
         var sinks = new List<ILogSink>();
         if (options.LogToConsole) sinks.Add(new ConsoleLogSink());
-        if (options.LogToFile)
-        {
-            _fileLog = new FileLogSink(Path.Combine(DataFolder, EngineOptions.LogFileName));
-            sinks.Add(_fileLog);
-        }
         Log.SetSinks([.. sinks]);
+        if (StorageHealth.CheckFolder(DataFolder) && options.LogToFile)
+        {
+            var logPath = Path.Combine(DataFolder, EngineOptions.LogFileName);
+            try
+            {
+                _fileLog = new FileLogSink(logPath);
+                Log.AddSink(_fileLog);
+            }
+            catch (Exception ex) when (StorageHealth.IsDiskError(ex))
+            {
+                Log.Warning($"The log file {logPath} cannot be opened ({ex.Message}); the log goes to the console only.");
+            }
+        }
 
         if (options.Clock is not null) Clock.Source = options.Clock;
         else Clock.Source = SystemClock.Instance;
@@ -204,28 +213,38 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Shuts down every part even when one of them fails, and never throws: an error here is logged,
+    /// so it cannot hide the error that may have ended the run.
+    /// </summary>
     public void Dispose()
     {
         if (_disposed) return;
+        _disposed = true;
+        ShutDown("destroying the scene", Scene.DestroyAll);
+        if (Store is FilePreferenceStore file) ShutDown("writing the preferences", file.FlushAll);
+        ShutDown("closing the backend", _backend.Dispose);
+        if (Current == this)
+        {
+            Current = null;
+            Scene.Current = null;
+        }
+        if (_fileLog is not null)
+        {
+            Log.RemoveSink(_fileLog);
+            _fileLog.Dispose();
+        }
+    }
+
+    private static void ShutDown(string step, Action run)
+    {
         try
         {
-            Scene.DestroyAll();
-            if (Store is FilePreferenceStore file) file.FlushAll();
+            run();
         }
-        finally
+        catch (Exception ex)
         {
-            _disposed = true;
-            _backend.Dispose();
-            if (Current == this)
-            {
-                Current = null;
-                Scene.Current = null;
-            }
-            if (_fileLog is not null)
-            {
-                Log.RemoveSink(_fileLog);
-                _fileLog.Dispose();
-            }
+            Log.Exception(ex, "Error while " + step + " at shutdown");
         }
     }
 }

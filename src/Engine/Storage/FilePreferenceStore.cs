@@ -8,17 +8,21 @@ namespace Ringshot.Engine;
 /// A store kept in one JSON file. Changes are written through at the end of the frame in which they
 /// happen (the host calls <see cref="Flush"/>), or at once with <see cref="Save"/>. A write goes to a
 /// temporary file in the same folder, is flushed to disk and then renamed over the old file, so the
-/// file on disk is always either the old or the new whole store.
+/// file on disk is always either the old or the new whole store. A write that fails (a read-only
+/// folder, a full disk) keeps the values in memory, is reported once through
+/// <see cref="StorageHealth"/> and is tried again a few seconds later; it never throws into play.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceValues
 {
+    private static readonly TimeSpan RetryAfter = TimeSpan.FromSeconds(5);
+
     private bool _dirty;
     private bool _lazyDirty;
+    private DateTime? _failedAt;
 
     public FilePreferenceStore(string path)
     {
         FilePath = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         Load();
     }
 
@@ -34,10 +38,15 @@ public sealed class FilePreferenceStore : PreferenceValues
 
     protected override void ChangedLazily() => _lazyDirty = true;
 
-    /// <summary>Writes pending changes, if any; lazily set values go along with them.</summary>
+    /// <summary>True when the last write failed and the values on disk are older than these.</summary>
+    public bool SaveFailed => _failedAt is not null;
+
+    /// <summary>Writes pending changes, if any; lazily set values go along with them. After a failed write it waits a few seconds before trying again.</summary>
     public void Flush()
     {
-        if (_dirty) Save();
+        if (!_dirty) return;
+        if (_failedAt is { } at && Clock.Now - at < RetryAfter && Clock.Now >= at) return;
+        Save();
     }
 
     /// <summary>Writes pending changes, lazily set ones too.</summary>
@@ -51,7 +60,18 @@ public sealed class FilePreferenceStore : PreferenceValues
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
             WriteJson(w);
-        AtomicFile.WriteAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()));
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()));
+        }
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex))
+        {
+            _failedAt = Clock.Now;
+            StorageHealth.Report(FilePath, ex);
+            return;
+        }
+        if (_failedAt is not null) Log.Info($"The preferences were written to {FilePath} again.");
+        _failedAt = null;
         _dirty = false;
         _lazyDirty = false;
     }
@@ -100,13 +120,12 @@ public sealed class FilePreferenceStore : PreferenceValues
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or DecoderFallbackException)
         {
             Values.Clear();
-            var aside = $"{FilePath}.corrupt-{Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
             try
             {
-                File.Move(FilePath, aside, overwrite: true);
+                var aside = AtomicFile.MoveAside(FilePath);
                 Log.Error($"The preference file {FilePath} could not be read ({ex.Message}); it was moved to {aside} and the game starts with empty preferences.");
             }
-            catch (IOException moveError)
+            catch (Exception moveError) when (StorageHealth.IsDiskError(moveError))
             {
                 Log.Error($"The preference file {FilePath} could not be read ({ex.Message}) nor moved aside ({moveError.Message}); the game starts with empty preferences.");
             }

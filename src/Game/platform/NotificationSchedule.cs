@@ -36,10 +36,14 @@ public sealed class NotificationSchedule : ILocalNotifications
 
     private sealed class FileForm
     {
-        public List<Entry> notifications = new();
+        public List<Entry?>? notifications = new();
     }
 
+    /// <summary>The longest repeat kept; a longer one read from the file would overflow the due-time arithmetic.</summary>
+    public const long MaxRepeatSeconds = 366L * 24 * 60 * 60;
+
     private readonly List<Entry> _entries = new();
+    private bool _saveFailed;
 
     public NotificationSchedule(string path)
     {
@@ -86,7 +90,7 @@ public sealed class NotificationSchedule : ILocalNotifications
             color = [n.SmallIconColor.R, n.SmallIconColor.G, n.SmallIconColor.B, n.SmallIconColor.A],
             actions = n.Actions?.ToList() ?? new List<string>(),
             due = DateText.Write(Clock.Now + delay),
-            repeatSeconds = (long)interval.TotalSeconds,
+            repeatSeconds = Math.Min((long)interval.TotalSeconds, MaxRepeatSeconds),
         });
         Save();
     }
@@ -122,24 +126,67 @@ public sealed class NotificationSchedule : ILocalNotifications
     private void Load()
     {
         if (!File.Exists(FilePath)) return;
+        FileForm form;
         try
         {
-            var form = TableJson.Deserialize<FileForm>(File.ReadAllText(FilePath));
-            foreach (var e in form.notifications)
-            {
-                if (DateText.TryRead(e.due, out _)) _entries.Add(e);
-                else Log.Warning($"Notification {e.id} in {FilePath} has no readable due time; it is dropped.");
-            }
+            form = TableJson.Deserialize<FileForm>(File.ReadAllText(FilePath));
         }
-        catch (Exception ex) when (ex is System.Text.Json.JsonException or IOException)
+        catch (Exception ex) when (ex is System.Text.Json.JsonException or NotSupportedException or InvalidOperationException or System.Text.DecoderFallbackException)
+        {
+            SetAside(ex.Message);
+            return;
+        }
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex))
         {
             Log.Error($"The notification schedule {FilePath} could not be read ({ex.Message}); it starts empty.");
+            return;
+        }
+        foreach (var e in form.notifications ?? [])
+        {
+            if (e is null) continue;
+            if (!DateText.TryRead(e.due, out _))
+            {
+                Log.Warning($"Notification {e.id} in {FilePath} has no readable due time; it is dropped.");
+                continue;
+            }
+            e.color ??= [];
+            e.actions ??= new List<string>();
+            if (e.repeatSeconds > MaxRepeatSeconds)
+            {
+                Log.Warning($"Notification {e.id} in {FilePath} repeats every {e.repeatSeconds} s; it repeats every 366 days instead.");
+                e.repeatSeconds = MaxRepeatSeconds;
+            }
+            _entries.Add(e);
+        }
+    }
+
+    // The player's file is kept for mending, as a preference file that cannot be read is.
+    private void SetAside(string reason)
+    {
+        try
+        {
+            var aside = AtomicFile.MoveAside(FilePath);
+            Log.Error($"The notification schedule {FilePath} could not be read ({reason}); it was moved to {aside} and the schedule starts empty.");
+        }
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex))
+        {
+            Log.Error($"The notification schedule {FilePath} could not be read ({reason}) nor moved aside ({ex.Message}); the schedule starts empty.");
         }
     }
 
     private void Save()
     {
-        var form = new FileForm { notifications = _entries };
-        AtomicFile.WriteAllText(FilePath, TableJson.Serialize(form));
+        var form = new FileForm { notifications = [.. _entries] };
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, TableJson.Serialize(form));
+        }
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex))
+        {
+            // Reminders are kept in memory for this run; saying it once is enough.
+            if (_saveFailed) return;
+            _saveFailed = true;
+            Log.Warning($"The notification schedule {FilePath} could not be written ({ex.Message}); reminders last only while the game runs.");
+        }
     }
 }

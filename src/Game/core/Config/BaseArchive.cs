@@ -31,8 +31,17 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
             if (jsonPath.Length == 0)
             {
                 jsonPath = Path.Combine(Application.PersistentDataPath, "Config", "Json");
-                Directory.CreateDirectory(jsonPath);
                 RegisterReset();
+                try
+                {
+                    Directory.CreateDirectory(jsonPath);
+                }
+                catch (Exception ex) when (StorageHealth.IsDiskError(ex))
+                {
+                    // A data folder that cannot be written has no overrides to read; the packaged tables serve.
+                    // That folder has been reported already, so only another cause is worth a line.
+                    if (StorageHealth.CanSave) Log.Warning($"The table folder {jsonPath} cannot be made ({ex.Message}); the packaged tables are used.");
+                }
             }
             return jsonPath;
         }
@@ -102,8 +111,16 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
 
     public static bool SaveText(string file, string txt)
     {
-        AtomicFile.WriteAllText(GetFilePath(file), txt);
-        return true;
+        try
+        {
+            AtomicFile.WriteAllText(GetFilePath(file), txt);
+            return true;
+        }
+        catch (Exception ex) when (StorageHealth.IsDiskError(ex))
+        {
+            Log.Warning($"The table {file} could not be written to {GetFilePath(file)} ({ex.Message}).");
+            return false;
+        }
     }
 
     public static bool SaveArchiveJson(object self, string filename) => SaveText(filename, TableJson.Serialize(self));
