@@ -62,6 +62,7 @@ public sealed class GameGoldPanel : BasePanel
         GoldFlyPanel.eventGoldUpdateNum += GoldFlyPanel_eventGoldUpdateNum;
         GameGoldBreakEff.eventUpdateGold += GameGoldBreakEff_eventUpdateGold;
         NewGamePanel.eventUpdateAddBtnState += NewGamePanel_eventUpdateAddBtnState;
+        StorePanel.eventUpdateAddBtnState += NewGamePanel_eventUpdateAddBtnState;
         NewGamePanel.eventUpdateGameGoldState += NewGamePanel_eventUpdateGameGoldState;
         NewGamePanel.eventUpdateGameGoldImmediately += NewGamePanel_eventUpdateGameGoldImmediately;
         PlayerData.eventUpdateAdCount += UpdateGift;
@@ -75,6 +76,7 @@ public sealed class GameGoldPanel : BasePanel
         GoldFlyPanel.eventGoldUpdateNum -= GoldFlyPanel_eventGoldUpdateNum;
         GameGoldBreakEff.eventUpdateGold -= GameGoldBreakEff_eventUpdateGold;
         NewGamePanel.eventUpdateAddBtnState -= NewGamePanel_eventUpdateAddBtnState;
+        StorePanel.eventUpdateAddBtnState -= NewGamePanel_eventUpdateAddBtnState;
         NewGamePanel.eventUpdateGameGoldState -= NewGamePanel_eventUpdateGameGoldState;
         NewGamePanel.eventUpdateGameGoldImmediately -= NewGamePanel_eventUpdateGameGoldImmediately;
         PlayerData.eventUpdateAdCount -= UpdateGift;
