@@ -197,5 +197,10 @@ public sealed class StoreTests
         Assert.False(EconomyRig.M.PanelIsOpen(PanelName.StorePanel));
         Assert.False(NewCircleControl.instance.IsPause);
         Assert.True(counter.obj_add.ActiveSelf);
+        // The key closed the store only: home did not take it as its exit.
+        Assert.False(r.H.Host.CloseRequested);
+        r.H.Key(Key.Escape);
+        r.H.Step(2);
+        Assert.True(r.H.Host.CloseRequested);
     }
 }

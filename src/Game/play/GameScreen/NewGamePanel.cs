@@ -328,7 +328,7 @@ public sealed partial class NewGamePanel : BasePanel
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) OnClickedHome();
+        if (Input.GetKeyUp(Key.Escape) && !PanelBackKey.DialogOpen) OnClickedHome();
     }
 
     private void GameLost()

@@ -1,11 +1,10 @@
-using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Progress;
 
 /// <summary>The daily sign-in: one entry per day of the sign-in table, redrawn whenever a claim is made.</summary>
-public sealed class DailyRewardPanel : BasePanel
+public sealed class DailyRewardPanel : BasePanel, IBackClosable
 {
     public DailyRewardItem[] AllDailyReward { get; set; } = [];
 
@@ -21,7 +20,7 @@ public sealed class DailyRewardPanel : BasePanel
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) ClosePanel();
+        if (PanelBackKey.Take(this)) ClosePanel();
     }
 
     private void ShowDays()

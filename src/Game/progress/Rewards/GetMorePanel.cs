@@ -9,7 +9,7 @@ namespace Ringshot.Game.Progress;
 /// The offer of more gold for a rewarded video: the sign-in's double gold (closing takes the single
 /// amount) and the second gold-center reward after a won big level (closing takes nothing more).
 /// </summary>
-public sealed class GetMorePanel : BasePanel
+public sealed class GetMorePanel : BasePanel, IBackClosable
 {
     public const string SignIn = "signin";
     public const string Success = "success";
@@ -57,7 +57,7 @@ public sealed class GetMorePanel : BasePanel
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) OnClickedClose();
+        if (PanelBackKey.Take(this)) OnClickedClose();
     }
 
     public void OnClickedAds()

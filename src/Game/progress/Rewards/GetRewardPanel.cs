@@ -6,7 +6,7 @@ using Ringshot.Game.Ui;
 namespace Ringshot.Game.Progress;
 
 /// <summary>A plain notice of a reward received.</summary>
-public sealed class GetRewardPanel : BasePanel
+public sealed class GetRewardPanel : BasePanel, IBackClosable
 {
     public Text? text_title { get; set; }
     public Text? text_content { get; set; }
@@ -22,6 +22,6 @@ public sealed class GetRewardPanel : BasePanel
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) ClosePanel();
+        if (PanelBackKey.Take(this)) ClosePanel();
     }
 }

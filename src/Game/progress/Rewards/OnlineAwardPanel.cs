@@ -6,7 +6,7 @@ using Ringshot.Game.Ui;
 namespace Ringshot.Game.Progress;
 
 /// <summary>The time-played card: how long this session has lasted, with a reminder to rest now and then. It pays nothing.</summary>
-public sealed class OnlineAwardPanel : BasePanel
+public sealed class OnlineAwardPanel : BasePanel, IBackClosable
 {
 
     public Text? text_time { get; set; }
@@ -22,7 +22,7 @@ public sealed class OnlineAwardPanel : BasePanel
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) ClosePanel();
+        if (PanelBackKey.Take(this)) ClosePanel();
         else ShowTime();
     }
 

@@ -11,7 +11,7 @@ namespace Ringshot.Game.Progress;
 /// The gold store: gold for a rewarded video (a few a day, with a pause after each) or for sharing
 /// the game (once a day). While it is open a running level is paused and the counter's add button is hidden.
 /// </summary>
-public sealed class StorePanel : BasePanel
+public sealed class StorePanel : BasePanel, IBackClosable
 {
     public const int ONEPAGENUM = 4;
     public const string AdPlacement = "free";
@@ -82,7 +82,7 @@ public sealed class StorePanel : BasePanel
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) ClosePanel();
+        if (PanelBackKey.Take(this)) ClosePanel();
     }
 
     private static bool VideosOffered => Ads.IncludeAD && Ads.IncentiveAd;

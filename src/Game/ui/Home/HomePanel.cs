@@ -79,7 +79,7 @@ public sealed class HomePanel : BasePanel
 
     protected override void Update()
     {
-        if (!Input.GetKeyUp(Key.Escape) || curtype != PanelType.Home) return;
+        if (!Input.GetKeyUp(Key.Escape) || curtype != PanelType.Home || PanelBackKey.DialogOpen) return;
         OnQuitCount = (OnQuitCount + 1) % 2;
         InlandSdkTools.instance.ExitSDK();
     }
