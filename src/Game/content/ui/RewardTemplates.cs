@@ -104,7 +104,10 @@ public static class RewardTemplates
         UiFactory.Label("Text_Day", tab.Transform, "", 20);
 
         var finish = RectTransform.CreateStretched("finish", rt.Transform);
-        finish.GameObject.AddComponent<Image>().Color = new Color(0.02f, 0.04f, 0.1f, 0.45f);
+        // The day's own frame, darkened, so the shade keeps its rounded corners.
+        var shade = finish.GameObject.AddComponent<Image>();
+        shade.RaycastTarget = false;
+        if (!Paint.Dress(shade, "frame_item", new Color(0.02f, 0.04f, 0.1f, 0.55f))) shade.Color = new Color(0.02f, 0.04f, 0.1f, 0.45f);
         Paint.Icon("mark", finish.Transform, "icon_check", new Vector2(64f, 64f), Vector2.Zero, fallback: UiFactory.Success);
         finish.GameObject.SetActive(false);
         return rt.GameObject.AddComponent<DailyRewardItem>();
@@ -131,18 +134,18 @@ public static class RewardTemplates
         panel.panel_name = PanelName.GetMorePanel;
         var icon = Paint.Icon("img_icon", card.Transform, "gold_getmore", new Vector2(170f, 170f), new Vector2(0f, 80f));
         var amount = Paint.Number("text_num", card.Transform, "0", 40, TextAnchor.MiddleCenter, UiFactory.Gold);
-        amount.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 50f), new Vector2(0f, -30f));
-        var tip = Paint.Label("tip", card.Transform, LanguageManager.GetText("getmore_tip"), 22, new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, -80f));
+        amount.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(300f, 50f), new Vector2(0f, -20f));
+        var tip = Paint.Label("tip", card.Transform, LanguageManager.GetText("getmore_tip"), 22, new Vector2(0.5f, 0.5f), new Vector2(400f, 40f), new Vector2(0f, -70f));
         tip.Color = new Color(1f, 1f, 1f, 0.8f);
 
-        var watch = Paint.PillButton("btn_watch", card.Transform, "icon_video", LanguageManager.GetText("getmore_watch"), new Vector2(300f, 72f), new Vector2(0f, 122f), primary: true, 0, new Vector2(0.5f, 0f));
+        var watch = Paint.PillButton("btn_watch", card.Transform, "icon_video", LanguageManager.GetText("getmore_watch"), new Vector2(300f, 72f), new Vector2(0f, 140f), primary: true, 0, new Vector2(0.5f, 0f));
         watch.onClick.AddListener(panel.OnClickedAds);
         var single = UiFactory.Button("btn_single", card.Transform, LanguageManager.GetText("getmore_single"), new Vector2(240f, 64f), Vector2.Zero, primary: false);
-        single.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 40f));
+        single.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 28f));
         single.GameObject.AddComponent<BtnClicked>();
         single.onClick.AddListener(panel.OnClickedClose);
         var skip = UiFactory.Button("btn_skip", card.Transform, LanguageManager.GetText("getmore_skip"), new Vector2(240f, 64f), Vector2.Zero, primary: false);
-        skip.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 40f));
+        skip.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 28f));
         skip.GameObject.AddComponent<BtnClicked>();
         skip.onClick.AddListener(panel.OnClickedClose);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
@@ -13,7 +14,9 @@ public static class StoreTemplates
     public const int Order = 88;
     public static readonly Vector2 ItemSize = new(120f, 236f);
     public const float ItemSpacing = 10f;
-    public static readonly Vector2 CardSize = new(528f, 640f);
+    public const float CardWidth = 528f;
+    public const float GroupsTop = -150f;
+    public const float GroupSpacing = 16f;
 
     public static void Register(ResourceRegistry registry) =>
         registry.RegisterTemplate("Prefab/" + PanelName.StorePanel, BuildStore);
@@ -24,19 +27,18 @@ public static class StoreTemplates
         var panel = root.GameObject.AddComponent<StorePanel>();
         panel.panel_name = PanelName.StorePanel;
         UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
-        var card = UiFactory.Card("bg", root.Transform, CardSize, new Vector2(0f, -20f));
+        var card = UiFactory.Card("bg", root.Transform, new Vector2(CardWidth, CardHeight()), new Vector2(0f, -20f));
         Paint.Label("title", card.Transform, LanguageManager.GetText("store_title"), 32, new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -48f));
         var tip = Paint.Label("tip", card.Transform, LanguageManager.GetText("store_tip"), 20, new Vector2(0.5f, 1f), new Vector2(460f, 60f), new Vector2(0f, -104f));
         tip.Color = new Color(1f, 1f, 1f, 0.75f);
         var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
         close.onClick.AddListener(panel.ClosePanel);
-        Paint.Icon("coins", card.Transform, "icon_6", new Vector2(120f, 120f), new Vector2(0f, 70f), new Vector2(0.5f, 0f));
 
         var groups = RectTransform.Create("groups", card.Transform);
-        groups.Place(new Vector2(0.5f, 1f), new Vector2(CardSize.X - 24f, 0f), new Vector2(0f, -150f), new Vector2(0.5f, 1f));
+        groups.Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 24f, 0f), new Vector2(0f, GroupsTop), new Vector2(0.5f, 1f));
         var column = groups.GameObject.AddComponent<LayoutGroup>();
         column.Axis = LayoutGroup.Direction.Vertical;
-        column.Spacing = 16f;
+        column.Spacing = GroupSpacing;
         column.ChildAlignment = TextAnchor.UpperCenter;
         column.FitContent = true;
 
@@ -60,11 +62,19 @@ public static class StoreTemplates
         return root.GameObject;
     }
 
+    /// <summary>Tall enough for the table's rows of offers, at least one.</summary>
+    private static float CardHeight()
+    {
+        int offers = ConfigControl.instance.GoldStoreConf.GetAllValue().Count(r => r.BuyType is GoldBuyType.None or GoldBuyType.Ad or GoldBuyType.Share);
+        int rows = Math.Max(1, (offers + StorePanel.ONEPAGENUM - 1) / StorePanel.ONEPAGENUM);
+        return -GroupsTop + rows * (ItemSize.Y + GroupSpacing) + 24f;
+    }
+
     /// <summary>A row of up to four offers, centred.</summary>
     public static GameObject BuildGroup()
     {
         var rt = RectTransform.Create("group");
-        rt.Place(new Vector2(0.5f, 1f), new Vector2(CardSize.X - 24f, ItemSize.Y), Vector2.Zero, new Vector2(0.5f, 1f));
+        rt.Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 24f, ItemSize.Y), Vector2.Zero, new Vector2(0.5f, 1f));
         var row = rt.GameObject.AddComponent<LayoutGroup>();
         row.Axis = LayoutGroup.Direction.Horizontal;
         row.Spacing = ItemSpacing;
@@ -90,7 +100,7 @@ public static class StoreTemplates
         var button = buy.GameObject.AddComponent<Button>();
         button.TargetGraphic = buy;
         buy.GameObject.AddComponent<BtnClicked>();
-        var caption = Paint.Label("text_price", buy.Transform, "", StoreItem.CaptionSize, new Vector2(0.5f, 0.5f), new Vector2(104f, 40f), Vector2.Zero);
+        var caption = Paint.Label("text_price", buy.Transform, "", StoreItem.CaptionSize, new Vector2(0.5f, 0.5f), new Vector2(80f, 40f), new Vector2(12f, 0f));
         var tip = Paint.Icon("obj_tip", frame.Transform, "badge_dot", new Vector2(22f, 22f), new Vector2(-10f, -10f), new Vector2(1f, 1f), Color.FromBytes(0xFF, 0x5A, 0x5A));
         tip.GameObject.SetActive(false);
 
