@@ -140,14 +140,8 @@ public static class RewardTemplates
 
         var watch = Paint.PillButton("btn_watch", card.Transform, "icon_video", LanguageManager.GetText("getmore_watch"), new Vector2(300f, 72f), new Vector2(0f, 140f), primary: true, 0, new Vector2(0.5f, 0f));
         watch.onClick.AddListener(panel.OnClickedAds);
-        var single = UiFactory.Button("btn_single", card.Transform, LanguageManager.GetText("getmore_single"), new Vector2(240f, 64f), Vector2.Zero, primary: false);
-        single.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 28f));
-        single.GameObject.AddComponent<BtnClicked>();
-        single.onClick.AddListener(panel.OnClickedClose);
-        var skip = UiFactory.Button("btn_skip", card.Transform, LanguageManager.GetText("getmore_skip"), new Vector2(240f, 64f), Vector2.Zero, primary: false);
-        skip.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(240f, 64f), new Vector2(0f, 28f));
-        skip.GameObject.AddComponent<BtnClicked>();
-        skip.onClick.AddListener(panel.OnClickedClose);
+        var single = BottomButton(card, "btn_single", LanguageManager.GetText("getmore_single"), 240f, 28f, primary: false, panel.OnClickedClose);
+        var skip = BottomButton(card, "btn_skip", LanguageManager.GetText("getmore_skip"), 240f, 28f, primary: false, panel.OnClickedClose);
 
         panel.img_icon = icon;
         panel.trans_goldFly = icon.Transform;
@@ -170,12 +164,18 @@ public static class RewardTemplates
         return root.GameObject;
     }
 
-    private static void OkButton(RectTransform card, BasePanel panel)
+    private static void OkButton(RectTransform card, BasePanel panel) =>
+        BottomButton(card, "btn_ok", LanguageManager.GetText("reward_ok"), 200f, 56f, primary: true, panel.ClosePanel);
+
+    /// <summary>A labelled button standing <paramref name="y"/> units above the card's bottom edge.</summary>
+    private static Button BottomButton(RectTransform card, string name, string label, float width, float y, bool primary, Action onClick)
     {
-        var ok = UiFactory.Button("btn_ok", card.Transform, LanguageManager.GetText("reward_ok"), new Vector2(200f, 64f), Vector2.Zero);
-        ok.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(200f, 64f), new Vector2(0f, 56f));
-        ok.GameObject.AddComponent<BtnClicked>();
-        ok.onClick.AddListener(panel.ClosePanel);
+        var size = new Vector2(width, 64f);
+        var button = UiFactory.Button(name, card.Transform, label, size, Vector2.Zero, primary);
+        button.RectTransform.Place(new Vector2(0.5f, 0f), size, new Vector2(0f, y));
+        button.GameObject.AddComponent<BtnClicked>();
+        button.onClick.AddListener(onClick);
+        return button;
     }
 
     public static GameObject BuildOnline()
