@@ -203,4 +203,18 @@ public sealed class StoreTests
         r.H.Step(2);
         Assert.True(r.H.Host.CloseRequested);
     }
+
+    [Fact]
+    public void A_store_opened_during_play_leaves_the_add_button_hidden_when_it_closes()
+    {
+        using var r = new EconomyRig("instant");
+        var counter = (GameGoldPanel)EconomyRig.M.GetPanel(PanelName.GameGoldPanel)!;
+        EconomyRig.M.ClosePanel(PanelName.DailyRewardPanel, []);
+        EconomyRig.M.OpenPanel(PanelName.NewGamePanel, new NewGamePanelArgs(1));
+        r.H.Step();
+        Assert.False(counter.obj_add!.ActiveSelf);
+        r.Open<StorePanel>(PanelName.StorePanel);
+        EconomyRig.M.ClosePanel(PanelName.StorePanel, []);
+        Assert.False(counter.obj_add.ActiveSelf);
+    }
 }
