@@ -11,4 +11,7 @@ public enum AdsMode
 
     /// <summary>A rewarded video plays as a short card before it is granted (granted at once until the card exists).</summary>
     Timed,
+
+    /// <summary>The build has advertisements, but the network never has a video ready.</summary>
+    Empty,
 }

@@ -51,7 +51,7 @@ public sealed class CommandLineOptions
 
     public readonly Option<string?> Ads = new("--ads")
     {
-        Description = "Stand-in advertisements: off, instant or timed (default: the desktop setting, timed).",
+        Description = "Stand-in advertisements: off, instant, timed or empty (none ready) (default: the desktop setting, timed).",
     };
 
     public readonly Option<string?> Lang = new("--lang")
@@ -139,7 +139,7 @@ public sealed class CommandLineOptions
         {
             if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--levels must be 1 or more.");
         });
-        Ads.AcceptOnlyFromAmong("off", "instant", "timed");
+        Ads.AcceptOnlyFromAmong("off", "instant", "timed", "empty");
         Lang.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();

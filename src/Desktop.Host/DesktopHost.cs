@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 
 namespace Ringshot.Desktop.Host;
@@ -30,13 +31,15 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
 
     private bool AdsOn => Ads != AdsMode.Off;
 
+    private bool VideoReady => AdsOn && Ads != AdsMode.Empty;
+
     private object? Answer(string method, object[] args)
     {
         switch (method)
         {
             case "includeAD": return AdsOn;
             case "showState": return ShowState(Text(args, 0));
-            case "hasAwardVideoAD": return AdsOn ? (int)AdType.VIDEO : (int)AdType.NONE;
+            case "hasAwardVideoAD": return VideoReady ? (int)AdType.VIDEO : (int)AdType.NONE;
             case "openAwardVideoAD": return PlayVideo(Text(args, 0));
             case "openInterstitialAD":
                 if (!AdsOn) return null;
@@ -66,11 +69,7 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
                 return null;
             case "showMarket": return settings.showMarket;
             case "share":
-                var text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                    string.IsNullOrEmpty(settings.shareText) ? HostTexts.Get(HostTexts.ShareText) : settings.shareText, settings.appName);
-                if (Cards is null) return clipboard.SetText(text);
-                Cards.ShowShare(text, clipboard.SetText);
-                return true;
+                return Share();
             case "callPhone": return urls.Open(settings.customerServiceUrl);
             case "copyContent": return clipboard.SetText(Text(args, 0));
             case "skipQQChat": return false;
@@ -99,10 +98,28 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
         _ => false,
     };
 
+    /// <summary>
+    /// The share sheet stands in for leaving the game to share: the game hears it is back when the
+    /// sheet closes (at once without a sheet), as a phone reports coming back to the foreground.
+    /// </summary>
+    private bool Share()
+    {
+        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            string.IsNullOrEmpty(settings.shareText) ? HostTexts.Get(HostTexts.ShareText) : settings.shareText, settings.appName);
+        if (Cards is null)
+        {
+            bool copied = clipboard.SetText(text);
+            HostMessages.Send(Main, MainMono.ShareReturnMessage, "");
+            return copied;
+        }
+        Cards.ShowShare(text, clipboard.SetText, () => HostMessages.Send(Main, MainMono.ShareReturnMessage, ""));
+        return true;
+    }
+
     /// <summary>A video "plays" and reports its reward, then its close, as a network would.</summary>
     private bool PlayVideo(string placement)
     {
-        if (!AdsOn) return false;
+        if (!VideoReady) return false;
         if (Ads == AdsMode.Timed && Cards is not null)
         {
             // Closed before the countdown ran out, the break grants nothing.

@@ -10,7 +10,7 @@ public sealed class DesktopSettings
 {
     public const string FileName = "desktop.json";
 
-    /// <summary>"off", "instant" or "timed".</summary>
+    /// <summary>"off", "instant", "timed" or "empty".</summary>
     public string ads = "timed";
 
     /// <summary>A language forced over the system's, as a culture ("zh-CN") or a language name; empty = the system's.</summary>
@@ -53,6 +53,7 @@ public sealed class DesktopSettings
         "off" => Host.AdsMode.Off,
         "instant" => Host.AdsMode.Instant,
         "timed" => Host.AdsMode.Timed,
+        "empty" => Host.AdsMode.Empty,
         _ => null,
     };
 }

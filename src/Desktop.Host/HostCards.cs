@@ -158,8 +158,8 @@ public sealed class HostCards : Behaviour
         _banner = strip.GameObject;
     }
 
-    /// <summary>The share sheet: the text to share, a copy button and done.</summary>
-    public void ShowShare(string shareText, Func<string, bool> copy)
+    /// <summary>The share sheet: the text to share, a copy button and done; <paramref name="closed"/> runs when it goes.</summary>
+    public void ShowShare(string shareText, Func<string, bool> copy, Action? closed = null)
     {
         var inner = OpenCard("share_sheet", new Vector2(460f, 340f));
         Paint.Label("title", inner.Transform, LanguageManager.GetText(112), 32, new Vector2(0.5f, 1f), new Vector2(400f, 48f), new Vector2(0f, -44f));
@@ -168,7 +168,13 @@ public sealed class HostCards : Behaviour
         var copyBtn = Paint.PillButton("btn_copy", inner.Transform, "icon_share", HostTexts.Get(HostTexts.Copy), new Vector2(200f, 64f), new Vector2(-110f, 56f), true, 0, new Vector2(0.5f, 0f));
         var done = Paint.PillButton("btn_done", inner.Transform, "icon_check", HostTexts.Get(HostTexts.Done), new Vector2(180f, 64f), new Vector2(110f, 56f), false, 0, new Vector2(0.5f, 0f));
         copyBtn.onClick.AddListener(() => body.text = HostTexts.Get(copy(shareText) ? HostTexts.Copied : HostTexts.CopyFailed));
-        done.onClick.AddListener(CloseCard);
+        var card = Current;
+        done.onClick.AddListener(() =>
+        {
+            if (Current != card) return;
+            CloseCard();
+            closed?.Invoke();
+        });
         CloseButton = done;
         _back = CloseCard;
         _enter = copyBtn;

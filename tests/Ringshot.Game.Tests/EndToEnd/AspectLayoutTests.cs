@@ -71,6 +71,11 @@ public sealed class AspectLayoutTests
         using var h = Boot(width, height);
         Assert.True(h.StepUntil(HomeIsUp, 60 * 5));
         h.Step(30);
+        // A new profile finds the day's sign-in over home; the player closes it first.
+        var signIn = Panel(PanelName.DailyRewardPanel);
+        h.Click(signIn.Transform.Find("bg/glass/btn_close")!.GameObject.GetComponent<RectTransform>()!.WorldCenter);
+        h.Step(2);
+        Assert.False(UIPanelManager.instance.PanelIsOpen(PanelName.DailyRewardPanel));
         var home = Panel(PanelName.HomePanel).GameObject;
         AssertButtonsInsideView(home, atLeast: 7);
         var gold = Panel(PanelName.GameGoldPanel).Transform.Find("top_left")!.Find("gold")!.GameObject.GetComponent<RectTransform>()!;
@@ -99,6 +104,34 @@ public sealed class AspectLayoutTests
             }
         }
         Assert.Equal(LevelPanel.ONPAGECOUNT, shown);
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_store_the_sign_in_and_the_gold_offer_fit_with_every_button_on_screen(int width, int height)
+    {
+        using var h = Boot(width, height);
+        Assert.True(h.StepUntil(HomeIsUp, 60 * 5));
+        // Videos and sharing on, so the store shows both of its offers.
+        var host = (FakeHost)InlandSdkTools.Host!;
+        host.Bools["includeAD"] = host.Bools["showState"] = true;
+        host.Ints["hasAwardVideoAD"] = (int)AdType.VIDEO;
+        foreach (var (name, args, buttons) in new (PanelName, object[], int)[]
+        {
+            (PanelName.DailyRewardPanel, [], 2),
+            (PanelName.StorePanel, [], 3),
+            (PanelName.GetMorePanel, PanelArgs.Pack(new GetMorePanelArgs("signin", 50, "icon_3")), 2),
+            (PanelName.GetRewardPanel, PanelArgs.Pack(new GetRewardPanelArgs(50)), 1),
+            (PanelName.OnlineAwardPanel, [], 1),
+        })
+        {
+            UIPanelManager.instance.OpenPanel(name, args);
+            h.Step(2);
+            var panel = Panel(name).GameObject;
+            AssertInsideView(panel.Transform.Find("bg")!.GameObject.GetComponent<RectTransform>()!, name + "'s card");
+            AssertButtonsInsideView(panel, buttons);
+            UIPanelManager.instance.ClosePanel(name, []);
+        }
     }
 
     [Theory]

@@ -65,6 +65,33 @@ public sealed class GameLoopTests : IDisposable
         var game = (NewGamePanel)UIPanelManager.instance.GetPanel(PanelName.NewGamePanel)!;
         Assert.True(game.obj_success!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("btn_watch", 2)]
+    [InlineData("btn_skip", 1)]
+    public void With_advertisements_a_gold_center_offers_more_gold_first_and_the_win_view_waits_for_the_offer(string button, int paid)
+    {
+        _native.Bools["includeAD"] = _native.Bools["showState"] = true;
+        _native.Ints["hasAwardVideoAD"] = (int)AdType.VIDEO;
+        _native.InstantRewardedVideo = true;
+        var bot = Boot(1);
+        Prefs.SetInt("key_new_curlevelid", ConstData.GOLDCENTER_LEVEL - 1);
+        var payments = new List<int>();
+        PlayerData.eventUpdateGold += (n, _) => payments.Add(n);
+        var panels = UIPanelManager.instance;
+        Assert.True(_h.StepUntil(() => panels.PanelIsOpen(PanelName.GetMorePanel), 60 * 400));
+        var offer = (GetMorePanel)panels.GetPanel(PanelName.GetMorePanel)!;
+        var game = (NewGamePanel)panels.GetPanel(PanelName.NewGamePanel)!;
+        _h.Step(30);
+        Assert.False(game.obj_success!.ActiveSelf);
+        Assert.Equal(TextNumbers.Text(ConstData.GOLD_CENTERCIRCLE), offer.text_num!.text);
+
+        _h.Click(offer.Transform.Find("bg/glass/" + button)!.GameObject.GetComponent<RectTransform>()!);
+        _h.Step(2);
+        Assert.False(panels.PanelIsOpen(PanelName.GetMorePanel));
+        Assert.True(game.obj_success.ActiveSelf);
+        Assert.Equal(paid, payments.Count(n => n == ConstData.GOLD_CENTERCIRCLE));
+    }
 }
 
 public sealed class FailAndContinueTests : IDisposable

@@ -32,6 +32,8 @@ public static class GameBoot
         ArcTemplates.Register(host.Resources);
         Content.DialogTemplates.Register(host.Resources);
         Content.GoldTemplates.Register(host.Resources);
+        Content.StoreTemplates.Register(host.Resources);
+        Content.RewardTemplates.Register(host.Resources);
         Content.ShellTemplates.Register(host.Resources);
         Content.GameScreenTemplate.Register(host.Resources);
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();

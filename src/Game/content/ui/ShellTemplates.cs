@@ -88,7 +88,6 @@ public static class ShellTemplates
                 case PanelName.DailyRewardPanel:
                     panel.obj_sign = b.GameObject;
                     panel.obj_signTip = badge;
-                    panel.obj_SignTrue = b.Transform.Find("icon")?.GameObject;
                     break;
             }
         }

@@ -12,7 +12,7 @@ namespace Ringshot.Game.Core;
 /// while the screen is touched; on pause and resume it schedules a reminder and runs a pending share
 /// callback.
 /// </summary>
-public sealed class MainMono : Behaviour
+public sealed class MainMono : Behaviour, IHostMessageReceiver
 {
     public PanelName FirstPanel = PanelName.HomePanel;
     public SystemLanguage lg = SystemLanguage.Afrikaans;
@@ -21,6 +21,7 @@ public sealed class MainMono : Behaviour
     public float waittime_ad = 30f;
     public float waittime_ad_first = 180f;
     public const float BannerInterval = 30f;
+    public const string ShareReturnMessage = "ShareReturn";
 
     /// <summary>At most one action to run when the application next comes back to the foreground.</summary>
     public static Action? ShareCallBack { get; private set; }
@@ -89,6 +90,19 @@ public sealed class MainMono : Behaviour
             return;
         }
         ResetOpenAds(waittime_ad);
+        RunShareCallBack();
+    }
+
+    /// <summary>A host whose share sheet is drawn inside the game says when the sheet is gone, as a phone would by coming back.</summary>
+    public bool ReceiveHostMessage(string method, string message)
+    {
+        if (method != ShareReturnMessage) return false;
+        RunShareCallBack();
+        return true;
+    }
+
+    private static void RunShareCallBack()
+    {
         var pending = ShareCallBack;
         if (pending is null) return;
         ShareCallBack = null;

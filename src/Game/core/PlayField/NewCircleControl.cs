@@ -94,6 +94,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
     {
         base.Start();
         GameScreenLink.eventGamePause += eventGamePause;
+        StorePanel.eventGamePause += eventGamePause;
         ArcItem.eventBreakGlass += ArcItem_eventBreakGlass;
         _subscribed = true;
         IniGlassMaterial();
@@ -110,6 +111,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
         C3CreateVortexAnimator.eventCloseEffect -= CloseCreateEffect;
         if (!_subscribed) return;
         GameScreenLink.eventGamePause -= eventGamePause;
+        StorePanel.eventGamePause -= eventGamePause;
         ArcItem.eventBreakGlass -= ArcItem_eventBreakGlass;
         _subscribed = false;
     }

@@ -54,6 +54,7 @@ public sealed partial class NewGamePanel : BasePanel
 
     private Routine? timeRoutine;
     private bool _propCubeAsked;
+    private bool _waitingGetMore;
 
     private static NewCircleControl Field => NewCircleControl.instance;
     private static C3PlayerControl Battery => C3PlayerControl.instance;
@@ -71,6 +72,7 @@ public sealed partial class NewGamePanel : BasePanel
         C3PlayerControl.eventUpdateBullet += UpdateBulletNum;
         GameADManager.eventAwardVideoCallBack += AwardVideoCallBack;
         PlayerData.eventUpdateRate += UpdateRate;
+        GetMorePanel.eventCloseGetMore += GetMorePanel_eventCloseGetMore;
     }
 
     protected override void OnDisable()
@@ -84,6 +86,7 @@ public sealed partial class NewGamePanel : BasePanel
         C3PlayerControl.eventUpdateBullet -= UpdateBulletNum;
         GameADManager.eventAwardVideoCallBack -= AwardVideoCallBack;
         PlayerData.eventUpdateRate -= UpdateRate;
+        GetMorePanel.eventCloseGetMore -= GetMorePanel_eventCloseGetMore;
     }
 
     public override void OnOpenPanel(object[] obj)
@@ -110,6 +113,7 @@ public sealed partial class NewGamePanel : BasePanel
     public void ResetData(int level)
     {
         failedReviveCount = 0;
+        _waitingGetMore = false;
         C3LevelState.instance.ResetData();
         SetPlaying(level, 0);
         GameScreenLink.CurBigLevelId = level;
@@ -243,7 +247,8 @@ public sealed partial class NewGamePanel : BasePanel
             var ads = GameADManager.instance;
             if (ads.IncludeAD && ads.IncentiveAd && UIPanelManager.instance.HasTemplate(PanelName.GetMorePanel))
             {
-                UIPanelManager.instance.OpenPanel(PanelName.GetMorePanel, new GetMorePanelArgs("success", ConstData.GOLD_CENTERCIRCLE, "gold_getmore"));
+                _waitingGetMore = true;
+                UIPanelManager.instance.OpenPanel(PanelName.GetMorePanel, new GetMorePanelArgs(GetMorePanel.Success, ConstData.GOLD_CENTERCIRCLE, "gold_getmore"));
                 return;
             }
         }
@@ -251,6 +256,14 @@ public sealed partial class NewGamePanel : BasePanel
     }
 
     private void CenterBreak_eventCloseGameUI() => SetGamePanel(false);
+
+    // The win view waits for the gold-center offer; a sign-in offer closing does not concern it.
+    private void GetMorePanel_eventCloseGetMore()
+    {
+        if (!_waitingGetMore) return;
+        _waitingGetMore = false;
+        ShowWinUI();
+    }
 
     private void UpdateLevelProgress()
     {

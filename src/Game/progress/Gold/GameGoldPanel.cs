@@ -66,6 +66,7 @@ public sealed class GameGoldPanel : BasePanel
         GoldFlyPanel.eventGoldUpdateNum += GoldFlyPanel_eventGoldUpdateNum;
         GameGoldBreakEff.eventUpdateGold += GameGoldBreakEff_eventUpdateGold;
         NewGamePanel.eventUpdateAddBtnState += NewGamePanel_eventUpdateAddBtnState;
+        StorePanel.eventUpdateAddBtnState += StorePanel_eventUpdateAddBtnState;
         NewGamePanel.eventUpdateGameGoldState += NewGamePanel_eventUpdateGameGoldState;
         NewGamePanel.eventUpdateGameGoldImmediately += NewGamePanel_eventUpdateGameGoldImmediately;
         PlayerData.eventUpdateAdCount += UpdateGift;
@@ -79,6 +80,7 @@ public sealed class GameGoldPanel : BasePanel
         GoldFlyPanel.eventGoldUpdateNum -= GoldFlyPanel_eventGoldUpdateNum;
         GameGoldBreakEff.eventUpdateGold -= GameGoldBreakEff_eventUpdateGold;
         NewGamePanel.eventUpdateAddBtnState -= NewGamePanel_eventUpdateAddBtnState;
+        StorePanel.eventUpdateAddBtnState -= StorePanel_eventUpdateAddBtnState;
         NewGamePanel.eventUpdateGameGoldState -= NewGamePanel_eventUpdateGameGoldState;
         NewGamePanel.eventUpdateGameGoldImmediately -= NewGamePanel_eventUpdateGameGoldImmediately;
         PlayerData.eventUpdateAdCount -= UpdateGift;
@@ -145,6 +147,10 @@ public sealed class GameGoldPanel : BasePanel
     }
 
     private void NewGamePanel_eventUpdateAddBtnState(bool state) => obj_add?.SetActive(state);
+
+    // A store opened during play gives the button back only once play is over.
+    private void StorePanel_eventUpdateAddBtnState(bool state) =>
+        obj_add?.SetActive(state && !UIPanelManager.instance.PanelIsOpen(PanelName.NewGamePanel));
 
     private void NewGamePanel_eventUpdateGameGoldState(bool state)
     {
