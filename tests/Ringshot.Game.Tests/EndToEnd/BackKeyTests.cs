@@ -19,6 +19,9 @@ public sealed class BackKeyTests : IDisposable
         GameBoot.Install(_h.Host);
         Assert.True(_h.StepUntil(() => Panels.GetPanel(PanelName.HomePanel) is { IsActiveAndEnabled: true } && C3CameraControl.instance.homeOpen
             && !Panels.PanelIsOpen(PanelName.LogoLoadingPanel), 60 * 5));
+        // A new profile finds the day's sign-in over home; it is closed first, as a player would.
+        if (Panels.GetPanel(PanelName.DailyRewardPanel) is { IsActiveAndEnabled: true } signIn) signIn.ClosePanel();
+        _h.Step(2);
     }
 
     public void Dispose() => _h.Dispose();
