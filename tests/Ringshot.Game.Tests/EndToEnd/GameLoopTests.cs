@@ -145,4 +145,16 @@ public sealed class FailAndContinueTests : IDisposable
         Assert.True(UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel));
         Assert.Equal(PanelType.Home, ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).curtype);
     }
+
+    [Fact]
+    public void Back_home_after_clearing_levels_the_home_screen_names_the_level_that_play_opens()
+    {
+        for (int id = 1; id <= 3; id++) PlayerData.instance.SetFinishedLevel(id, 30, 100, 1);
+        Game.OnClickedHome();
+        _h.Step(2);
+        var home = (HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!;
+        Assert.Equal(4, HomePanel.LevelToPlay());
+        Assert.Equal("Lv.4", home.text_level!.text);
+        Assert.Same(home.sprite_play[4 % home.sprite_play.Length], home.img_play!.Sprite);
+    }
 }
