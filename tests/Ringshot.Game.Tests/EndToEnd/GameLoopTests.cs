@@ -127,8 +127,22 @@ public sealed class FailAndContinueTests : IDisposable
         RunOut();
         Assert.False(Game.adState.GameObject.ActiveSelf);
         Assert.True(Game.obj_failTip.ActiveSelf);
+        Assert.Equal(LanguageManager.GetText(TextIds.ContinueUsed), Game.text_failTip!.text);
         _h.Step(60);
         Assert.Equal(1, EndInterstitials);
+    }
+
+    [Theory]
+    [InlineData(true, false, TextIds.NoVideo)]
+    [InlineData(false, true, TextIds.TryAgain)]
+    public void A_first_run_out_without_a_continue_says_why_and_no_toast_lies_over_the_fail_view(bool includeAd, bool videoReady, int reason)
+    {
+        _native.Bools["includeAD"] = includeAd;
+        _native.Bools["showState"] = videoReady;
+        RunOut();
+        Assert.False(Game.adState!.GameObject.ActiveSelf);
+        Assert.Equal(LanguageManager.GetText(reason), Game.text_failTip!.text);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<UIAlertItem>(), line => line.GameObject.ActiveInHierarchy);
     }
 
     [Fact]

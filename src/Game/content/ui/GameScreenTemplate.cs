@@ -282,7 +282,7 @@ public static class GameScreenTemplate
         ad.btn_ad = cont;
         ad.img = cont.GetComponentsInChildren<Image>(true);
         ad.text = cont.GetComponentsInChildren<Text>(true);
-        var tip = Paint.Label("tip", card.Transform, LanguageManager.GetText(56), 22, new Vector2(0.5f, 1f), new Vector2(400f, 80f), new Vector2(0f, -170f));
+        var tip = Paint.Label("tip", card.Transform, "", 22, new Vector2(0.5f, 1f), new Vector2(400f, 80f), new Vector2(0f, -170f));
         tip.Color = new Color(1f, 1f, 1f, 0.8f);
         tip.GameObject.SetActive(false);
 
@@ -293,6 +293,7 @@ public static class GameScreenTemplate
 
         panel.adState = ad;
         panel.obj_failTip = tip.GameObject;
+        panel.text_failTip = tip;
         view.GameObject.SetActive(false);
         return view.GameObject;
     }

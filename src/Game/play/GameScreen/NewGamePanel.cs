@@ -40,6 +40,7 @@ public sealed partial class NewGamePanel : BasePanel
     public Text? text_nextgoldcenter { get; set; }
     public GameFailAd? adState { get; set; }
     public GameObject? obj_failTip { get; set; }
+    public Text? text_failTip { get; set; }
     public int lastMaxScore { get; private set; }
     public GameObject? obj_btnnext { get; set; }
     public GameObject? obj_passallTip { get; set; }
@@ -343,7 +344,10 @@ public sealed partial class NewGamePanel : BasePanel
         bool offer = ads.IncludeAD && ads.IncentiveAd && failedReviveCount == 0;
         adState?.SetState(offer);
         adState?.GameObject.SetActive(offer);
+        if (!offer && text_failTip is not null) text_failTip.text = LanguageManager.GetText(NoContinueTextId(ads.IncludeAD, ads.IncentiveAd));
         obj_failTip?.SetActive(!offer);
+        // The fail view says it too, and the toast would lie over it.
+        UIPanelManager.instance.ClosePanel(PanelName.Alert, []);
         obj_fail?.SetActive(true);
         UTimer.AddTimer(0.5f, () =>
         {
@@ -351,6 +355,10 @@ public sealed partial class NewGamePanel : BasePanel
         });
         RaiseGameGoldImmediately();
     }
+
+    /// <summary>Why no continue is offered: the one continue is used, no video is ready, or there are no advertisements.</summary>
+    public static int NoContinueTextId(bool includeAd, bool videoReady) =>
+        failedReviveCount > 0 ? TextIds.ContinueUsed : includeAd && !videoReady ? TextIds.NoVideo : TextIds.TryAgain;
 
     public void OnClickedPlayAD() => GameADManager.instance.PlayAwardVideo("failed");
 
