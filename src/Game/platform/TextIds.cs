@@ -56,4 +56,5 @@ public static class TextIds
     public const int SkinBuyOffer = 149;
     public const int ContinueUsed = 160;
     public const int TryAgain = 161;
+    public const int ExpediteHint = 162;
 }

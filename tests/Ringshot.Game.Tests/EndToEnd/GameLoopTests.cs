@@ -161,6 +161,32 @@ public sealed class FailAndContinueTests : IDisposable
     }
 
     [Fact]
+    public void Holding_the_speed_up_button_shows_its_factor_and_the_first_press_retires_its_hint()
+    {
+        var button = Game.obj_Expedite!;
+        var at = RectTransformUtility.ScreenCenter(button.GetComponent<RectTransform>()!);
+        Assert.True(Game.obj_expediteHint!.ActiveSelf);
+        Assert.False(Game.text_expedite!.GameObject.ActiveSelf);
+
+        _h.Press(at);
+        _h.Step(2);
+        Assert.True(NewCircleControl.instance.isexpedite);
+        Assert.True(Game.text_expedite.GameObject.ActiveInHierarchy);
+        Assert.Equal("×3", Game.text_expedite.text);
+        Assert.False(Game.obj_expediteHint.ActiveSelf);
+
+        _h.Release(at);
+        _h.Step(2);
+        Assert.False(NewCircleControl.instance.isexpedite);
+        Assert.False(Game.text_expedite.GameObject.ActiveSelf);
+
+        Game.OnClickedRestart();
+        Assert.True(_h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+        Assert.True(button.ActiveSelf);
+        Assert.False(Game.obj_expediteHint.ActiveSelf);
+    }
+
+    [Fact]
     public void Back_home_after_clearing_levels_the_home_screen_names_the_level_that_play_opens()
     {
         for (int id = 1; id <= 3; id++) PlayerData.instance.SetFinishedLevel(id, 30, 100, 1);

@@ -68,6 +68,14 @@ public static class GameScreenTemplate
         relay.Up = panel.OnClilckedExpediteUp;
         speed.GameObject.SetActive(false);
         panel.obj_Expedite = speed.GameObject;
+        var factor = Paint.Label("text_expedite", speed.Transform, "", 28, new Vector2(0.5f, 1f), new Vector2(88f, 36f), new Vector2(0f, 22f));
+        factor.Color = UiFactory.Accent;
+        factor.GameObject.SetActive(false);
+        panel.text_expedite = factor;
+        var hint = UiFactory.Image("hint_expedite", bottom.Transform, UiFactory.Dim, new Vector2(1f, 0f), new Vector2(300f, 44f), new Vector2(-24f - 150f, 62f + 44f + 36f));
+        Paint.Label("text", hint.Transform, LanguageManager.GetText(TextIds.ExpediteHint), 22, new Vector2(0.5f, 0.5f), new Vector2(290f, 40f), Vector2.Zero);
+        hint.GameObject.SetActive(false);
+        panel.obj_expediteHint = hint.GameObject;
 
         BuildTips(root.Transform);
 

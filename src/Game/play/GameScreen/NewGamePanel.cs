@@ -34,6 +34,10 @@ public sealed partial class NewGamePanel : BasePanel
     public GameObject? obj_score { get; set; }
     public NewLevelValue? levelvalue { get; private set; }
     public GameObject? obj_Expedite { get; set; }
+    /// <summary>Shown over the speed-up button while it is held: the rings' speed factor.</summary>
+    public Text? text_expedite { get; set; }
+    /// <summary>Shown while in play until the speed-up button is first pressed.</summary>
+    public GameObject? obj_expediteHint { get; set; }
     public Animator? animator_gamepanel { get; set; }
     public GameObject? obj_success { get; set; }
     public GameObject? obj_fail { get; set; }
@@ -156,6 +160,7 @@ public sealed partial class NewGamePanel : BasePanel
     private void UpdateGameState(bool state)
     {
         obj_Expedite?.SetActive(state);
+        obj_expediteHint?.SetActive(state && !PlayerData.instance.GetExpediteHintSeen());
         isstartTiming = state;
         if (!state) return;
         ClearUI();
@@ -316,6 +321,7 @@ public sealed partial class NewGamePanel : BasePanel
 
     protected override void Update()
     {
+        UpdateExpediteCue();
         if (Input.GetKeyUp(Key.Escape)) OnClickedHome();
     }
 
@@ -406,7 +412,22 @@ public sealed partial class NewGamePanel : BasePanel
         UIPanelManager.instance.ClosePanel(PanelName.NewGamePanel, []);
     }
 
-    public void OnClickedExpediteDown() => Field.SetExpediteState(true);
+    public void OnClickedExpediteDown()
+    {
+        Field.SetExpediteState(true);
+        if (PlayerData.instance.GetExpediteHintSeen()) return;
+        PlayerData.instance.SetExpediteHintSeen();
+        obj_expediteHint?.SetActive(false);
+    }
+
+    // The button works only while held, so its caption shows the factor exactly then.
+    private void UpdateExpediteCue()
+    {
+        if (text_expedite is null) return;
+        bool held = Field.isexpedite && obj_Expedite is { ActiveSelf: true };
+        if (text_expedite.GameObject.ActiveSelf != held) text_expedite.GameObject.SetActive(held);
+        if (held) text_expedite.text = "×" + TextNumbers.Text((int)MathF.Round(Field.expediteValue));
+    }
     public void OnClilckedExpediteUp() => Field.SetExpediteState(false);
     public void ResetExpedite() => Field.SetExpediteState(false);
 
