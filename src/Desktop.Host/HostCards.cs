@@ -24,6 +24,17 @@ public sealed class HostCards : Behaviour
     public GameObject? Current { get; private set; }
     public Button? CloseButton { get; private set; }
 
+    /// <summary>False while a sponsor break counts down.</summary>
+    public bool CountdownOver { get; private set; } = true;
+
+    /// <summary>For the bot, which cannot see the cards: press a card's close button once its countdown has run out.</summary>
+    public bool CloseWhenReady { get; set; }
+
+    protected override void Update()
+    {
+        if (CloseWhenReady && CountdownOver && Current is not null && CloseButton is { Interactable: true } close) close.onClick.Invoke();
+    }
+
     public static HostCards Create()
     {
         var rt = RectTransform.Create("HostCards");
@@ -58,6 +69,7 @@ public sealed class HostCards : Behaviour
         CloseButton = close;
         float left = seconds;
         var card = Current;
+        CountdownOver = false;
         count.text = Seconds(left);
         StartRoutine(CountDown());
         close.onClick.AddListener(() =>
@@ -75,7 +87,9 @@ public sealed class HostCards : Behaviour
                 left -= Time.UnscaledDeltaTime;
                 count.text = left > 0f ? Seconds(left) : "";
             }
-            if (Current == card) close.Interactable = true;
+            if (Current != card) yield break;
+            close.Interactable = true;
+            CountdownOver = true;
         }
     }
 
@@ -129,6 +143,7 @@ public sealed class HostCards : Behaviour
         UiFactory.Blocker("mask", holder.Transform, new Color(0f, 0f, 0f, 0.6f));
         var inner = UiFactory.Card("card", holder.Transform, size, Vector2.Zero);
         Current = holder.GameObject;
+        CountdownOver = true;
         return inner;
     }
 
