@@ -133,6 +133,21 @@ public sealed class FailAndContinueTests : IDisposable
     }
 
     [Theory]
+    [InlineData("home")]
+    [InlineData("restart")]
+    public void A_due_interstitial_is_not_shown_once_the_player_has_left_the_fail_view(string leave)
+    {
+        RunOut();
+        Game.OnClickedRestart();
+        Assert.True(_h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+        RunOut(); // the second result view: an interstitial is due half a second after it opens
+        if (leave == "home") Game.OnClickedHome();
+        else Game.OnClickedRestart();
+        _h.Step(60);
+        Assert.Equal(0, EndInterstitials);
+    }
+
+    [Theory]
     [InlineData(true, false, TextIds.NoVideo)]
     [InlineData(false, true, TextIds.TryAgain)]
     public void A_first_run_out_without_a_continue_says_why_and_no_toast_lies_over_the_fail_view(bool includeAd, bool videoReady, int reason)

@@ -355,9 +355,10 @@ public sealed partial class NewGamePanel : BasePanel
         // The fail view says it too, and the toast would lie over it.
         UIPanelManager.instance.ClosePanel(PanelName.Alert, []);
         obj_fail?.SetActive(true);
+        // The break belongs to this fail view: a player who has already gone home or restarted is not shown it.
         UTimer.AddTimer(0.5f, () =>
         {
-            if (!Field.IsGamePlay() && NeedAd) GameADManager.instance.ShowInterstitial("end");
+            if (!Field.IsGamePlay() && NeedAd && obj_fail is { ActiveInHierarchy: true }) GameADManager.instance.ShowInterstitial("end");
         });
         RaiseGameGoldImmediately();
     }
