@@ -36,6 +36,12 @@ public sealed class HostCards : Behaviour
     /// <summary>The placement of the rewarded break on show, or null.</summary>
     public string? VideoPlacement { get; private set; }
 
+    /// <summary>False while a sponsor break counts down.</summary>
+    public bool CountdownOver { get; private set; } = true;
+
+    /// <summary>For the bot, which cannot see the cards: press a card's close button once its countdown has run out.</summary>
+    public bool CloseWhenReady { get; set; }
+
     public static HostCards Create()
     {
         var rt = RectTransform.Create("HostCards");
@@ -75,10 +81,11 @@ public sealed class HostCards : Behaviour
         if (Current is not null && VideoPlacement == placement) _withdraw?.Invoke();
     }
 
-    // Enter presses the card's main button when it can be pressed.
+    // Enter presses the card's main button when it can be pressed; the bot's cards close once they may.
     protected override void Update()
     {
-        if (Current is not null && Input.GetKeyUp(Key.Enter) && _enter is { Interactable: true } enter) enter.onClick.Invoke();
+        if (CloseWhenReady && CountdownOver && Current is not null && CloseButton is { Interactable: true } close) close.onClick.Invoke();
+        else if (Current is not null && Input.GetKeyUp(Key.Enter) && _enter is { Interactable: true } enter) enter.onClick.Invoke();
         ShowStorageNoticeOnce();
     }
 
@@ -95,6 +102,7 @@ public sealed class HostCards : Behaviour
         CloseButton = close;
         float left = seconds;
         var card = Current;
+        CountdownOver = false;
         count.text = Seconds(left);
         StartRoutine(CountDown());
         close.onClick.AddListener(() => Finish(left <= 0f));
@@ -118,7 +126,9 @@ public sealed class HostCards : Behaviour
                 left -= Time.UnscaledDeltaTime;
                 count.text = left > 0f ? Seconds(left) : "";
             }
-            if (Current == card) close.Interactable = true;
+            if (Current != card) yield break;
+            close.Interactable = true;
+            CountdownOver = true;
         }
     }
 
@@ -206,6 +216,7 @@ public sealed class HostCards : Behaviour
         UiFactory.Blocker("mask", holder.Transform, new Color(0f, 0f, 0f, 0.6f));
         var inner = UiFactory.Card("card", holder.Transform, size, Vector2.Zero);
         Current = holder.GameObject;
+        CountdownOver = true;
         return inner;
     }
 

@@ -49,11 +49,14 @@ public sealed class WindowRunner(RunRequest request)
         else if (request.Demo == "ui") UiGallery.Install(host);
         else
         {
-            // The bot cannot close a card, so its stand-in advertisements are granted at once.
-            var native = DesktopPlatform.Install(host, request.Ads ?? (request.AutoPlay || request.Bench is not null ? "instant" : null), request.Language);
+            // The bot's stand-in advertisements are granted at once unless asked for; asked for, their
+            // cards are closed for it as soon as their close button can be pressed.
+            bool bot = request.AutoPlay || request.Bench is not null;
+            var native = DesktopPlatform.Install(host, request.Ads ?? (bot ? "instant" : null), request.Language);
             var main = GameBoot.Install(host);
             native.Cards = HostCards.Create();
-            if (request.AutoPlay || request.Bench is not null) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
+            native.Cards.CloseWhenReady = bot;
+            if (bot) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
         }
 
         if (request.Bench is int benchFrames)

@@ -54,4 +54,7 @@ public static class TextIds
     public const int QualityHigh = 141;
     public const int GoldShortGoToStore = 148;
     public const int SkinBuyOffer = 149;
+    public const int ContinueUsed = 160;
+    public const int TryAgain = 161;
+    public const int ExpediteHint = 162;
 }

@@ -27,4 +27,13 @@ public sealed class UIAlertPanel : BasePanel
         copy.SetActive(true);
         copy.GetComponent<UIAlertItem>()?.SetValue(args.Message);
     }
+
+    /// <summary>Closing takes the lines still showing away too, so none comes back with the next message.</summary>
+    public override void OnClosePanel(object[] obj)
+    {
+        if (obj_item?.Transform.Parent is { } lines)
+            foreach (var line in lines.GetComponentsInChildren<UIAlertItem>(false))
+                if (line.GameObject != obj_item) GameObject.Destroy(line.GameObject);
+        base.OnClosePanel(obj);
+    }
 }

@@ -154,8 +154,37 @@ public sealed class FailAndContinueTests : IDisposable
         RunOut();
         Assert.False(Game.adState.GameObject.ActiveSelf);
         Assert.True(Game.obj_failTip.ActiveSelf);
+        Assert.Equal(LanguageManager.GetText(TextIds.ContinueUsed), Game.text_failTip!.text);
         _h.Step(60);
         Assert.Equal(1, EndInterstitials);
+    }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("restart")]
+    public void A_due_interstitial_is_not_shown_once_the_player_has_left_the_fail_view(string leave)
+    {
+        RunOut();
+        Game.OnClickedRestart();
+        Assert.True(_h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+        RunOut(); // the second result view: an interstitial is due half a second after it opens
+        if (leave == "home") Game.OnClickedHome();
+        else Game.OnClickedRestart();
+        _h.Step(60);
+        Assert.Equal(0, EndInterstitials);
+    }
+
+    [Theory]
+    [InlineData(true, false, TextIds.NoVideo)]
+    [InlineData(false, true, TextIds.TryAgain)]
+    public void A_first_run_out_without_a_continue_says_why_and_no_toast_lies_over_the_fail_view(bool includeAd, bool videoReady, int reason)
+    {
+        _native.Bools["includeAD"] = includeAd;
+        _native.Bools["showState"] = videoReady;
+        RunOut();
+        Assert.False(Game.adState!.GameObject.ActiveSelf);
+        Assert.Equal(LanguageManager.GetText(reason), Game.text_failTip!.text);
+        Assert.DoesNotContain(GameObject.FindObjectsOfType<UIAlertItem>(), line => line.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
@@ -171,5 +200,43 @@ public sealed class FailAndContinueTests : IDisposable
         Assert.False(UIPanelManager.instance.PanelIsOpen(PanelName.NewGamePanel));
         Assert.True(UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel));
         Assert.Equal(PanelType.Home, ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).curtype);
+    }
+
+    [Fact]
+    public void Holding_the_speed_up_button_shows_its_factor_and_the_first_press_retires_its_hint()
+    {
+        var button = Game.obj_Expedite!;
+        var at = RectTransformUtility.ScreenCenter(button.GetComponent<RectTransform>()!);
+        Assert.True(Game.obj_expediteHint!.ActiveSelf);
+        Assert.False(Game.text_expedite!.GameObject.ActiveSelf);
+
+        _h.Press(at);
+        _h.Step(2);
+        Assert.True(NewCircleControl.instance.isexpedite);
+        Assert.True(Game.text_expedite.GameObject.ActiveInHierarchy);
+        Assert.Equal("×3", Game.text_expedite.text);
+        Assert.False(Game.obj_expediteHint.ActiveSelf);
+
+        _h.Release(at);
+        _h.Step(2);
+        Assert.False(NewCircleControl.instance.isexpedite);
+        Assert.False(Game.text_expedite.GameObject.ActiveSelf);
+
+        Game.OnClickedRestart();
+        Assert.True(_h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+        Assert.True(button.ActiveSelf);
+        Assert.False(Game.obj_expediteHint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_home_after_clearing_levels_the_home_screen_names_the_level_that_play_opens()
+    {
+        for (int id = 1; id <= 3; id++) PlayerData.instance.SetFinishedLevel(id, 30, 100, 1);
+        Game.OnClickedHome();
+        _h.Step(2);
+        var home = (HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!;
+        Assert.Equal(4, HomePanel.LevelToPlay());
+        Assert.Equal("Lv.4", home.text_level!.text);
+        Assert.Same(home.sprite_play[4 % home.sprite_play.Length], home.img_play!.Sprite);
     }
 }

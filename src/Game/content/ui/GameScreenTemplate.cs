@@ -68,6 +68,14 @@ public static class GameScreenTemplate
         relay.Up = panel.OnClilckedExpediteUp;
         speed.GameObject.SetActive(false);
         panel.obj_Expedite = speed.GameObject;
+        var factor = Paint.Label("text_expedite", speed.Transform, "", 28, new Vector2(0.5f, 1f), new Vector2(88f, 36f), new Vector2(0f, 22f));
+        factor.Color = UiFactory.Accent;
+        factor.GameObject.SetActive(false);
+        panel.text_expedite = factor;
+        var hint = UiFactory.Image("hint_expedite", bottom.Transform, UiFactory.Dim, new Vector2(1f, 0f), new Vector2(300f, 44f), new Vector2(-24f - 150f, 62f + 44f + 36f));
+        Paint.Label("text", hint.Transform, LanguageManager.GetText(TextIds.ExpediteHint), 22, new Vector2(0.5f, 0.5f), new Vector2(290f, 40f), Vector2.Zero);
+        hint.GameObject.SetActive(false);
+        panel.obj_expediteHint = hint.GameObject;
 
         BuildTips(root.Transform);
 
@@ -282,7 +290,7 @@ public static class GameScreenTemplate
         ad.btn_ad = cont;
         ad.img = cont.GetComponentsInChildren<Image>(true);
         ad.text = cont.GetComponentsInChildren<Text>(true);
-        var tip = Paint.Label("tip", card.Transform, LanguageManager.GetText(56), 22, new Vector2(0.5f, 1f), new Vector2(400f, 80f), new Vector2(0f, -170f));
+        var tip = Paint.Label("tip", card.Transform, "", 22, new Vector2(0.5f, 1f), new Vector2(400f, 80f), new Vector2(0f, -170f));
         tip.Color = new Color(1f, 1f, 1f, 0.8f);
         tip.GameObject.SetActive(false);
 
@@ -293,6 +301,7 @@ public static class GameScreenTemplate
 
         panel.adState = ad;
         panel.obj_failTip = tip.GameObject;
+        panel.text_failTip = tip;
         view.GameObject.SetActive(false);
         return view.GameObject;
     }

@@ -61,9 +61,12 @@ public static class ShellTemplates
 
         var play = Paint.PillButton("btn_play", root.Transform, "icon_play", "", new Vector2(300f, 104f), new Vector2(0f, 250f), primary: true, theme, new Vector2(0.5f, 0f));
         play.onClick.AddListener(panel.OnClickedPlay);
+        // The caption and the button's theme follow the level to play each time the panel opens.
         var level = Paint.Label("text_level", play.Transform, "", 22, new Vector2(0.5f, 0f), new Vector2(300f, 30f), new Vector2(0f, -24f));
-        level.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageManager.GetText(NewGamePanel.LevelTextId), HomePanel.LevelToPlay());
         level.Color = new Color(1f, 1f, 1f, 0.85f);
+        panel.text_level = level;
+        panel.img_play = play.GetComponent<Image>();
+        panel.sprite_play = [.. Enumerable.Range(0, 4).Select(t => UiFactory.Sprite($"btn_primary_{t}"))];
 
         // A row of round buttons under Play: the level list and the panels of the profile.
         (string icon, PanelName target)[] row =

@@ -49,12 +49,21 @@ public sealed class AutoPlayer : Behaviour
         var panels = UIPanelManager.instance;
         if (panels.GetPanel(PanelName.NewGamePanel) is NewGamePanel game && game.IsActiveAndEnabled)
         {
-            Play(game);
+            // A card above the game (an advertisement break) takes the presses: wait until it is gone.
+            if (Uncovered(game)) Play(game);
             return;
         }
         if (panels.GetPanel(PanelName.HomePanel) is HomePanel home && home.IsActiveAndEnabled && !panels.PanelIsOpen(PanelName.LogoLoadingPanel)
-            && home.curtype == PanelType.Home && C3CameraControl.instance.homeOpen)
+            && home.curtype == PanelType.Home && C3CameraControl.instance.homeOpen && Uncovered(home))
             home.OnClickedPlay();
+    }
+
+    /// <summary>True when a press in the middle of the screen would reach this panel or pass through to the field.</summary>
+    private static bool Uncovered(BasePanel panel)
+    {
+        var middle = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        var top = UiSystem.Raycast(middle, EventSystem.EventCamera);
+        return top is null || top.Transform.IsChildOf(panel.Transform);
     }
 
     private void Play(NewGamePanel game)

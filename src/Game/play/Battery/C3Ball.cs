@@ -33,7 +33,29 @@ public sealed class C3Ball : Behaviour
         if (ballCollider is not null) ballCollider.Enabled = true;
     }
 
-    protected override void OnEnable() => ResetCollision();
+    // A fired ball that has struck nothing after this long, or has stopped dead against something
+    // that does not take it (another ball, an arc while play is held), can never land: it is closed
+    // like a ball that hit a wall, so the game-over test never waits on it. A shot crosses the field
+    // in about a second.
+    internal const float MaxFlightSeconds = 4f;
+    private const float StalledSpeed = 0.05f;
+    private float _flight;
+
+    protected override void OnEnable()
+    {
+        ResetCollision();
+        _flight = 0f;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var battery = C3PlayerControl.instance;
+        if (iscollision || battery.centerball == GameObject || BallRigidBody is not { IsKinematic: false } body) { _flight = 0f; return; }
+        _flight += Time.FixedDeltaTime;
+        if (_flight < MaxFlightSeconds && body.Velocity.LengthSquared() > StalledSpeed * StalledSpeed) return;
+        body.Velocity = System.Numerics.Vector3.Zero;
+        battery.CloseBall(this, GameObject);
+    }
 
     protected override void OnDisable()
     {

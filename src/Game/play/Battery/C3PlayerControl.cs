@@ -131,7 +131,9 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
         var ball = Ball(obj);
         var body = ball?.BallRigidBody;
         var aim = NewCircleControl.instance.trans_centerparent;
-        // The ball leaves from where it waits on the battery.
+        // The ball leaves from its resting spot even when fired mid-slide: the slide starts behind the
+        // bottom wall, and a ball fired from there would only strike the wall.
+        obj.Transform.LocalPosition = ball_startPos;
         var from = obj.Transform.Position;
         var dir = aim is null ? Vector3.UnitY : aim.Position - Transform.Position;
         dir = dir.LengthSquared() > 0f ? Vector3.Normalize(dir) : Vector3.UnitY;
@@ -238,6 +240,8 @@ public sealed class C3PlayerControl : SingletonMono<C3PlayerControl>
                 }));
             return;
         }
+        // Struck: its collider goes off, so a ball following it does not stop against it while it waits.
+        ball.SetCollision();
         ball.Effect?.SetEffectState(true, false, 0);
         ball.CallBackLater(this, CloseWait);
         UpdateBulletNum(0);

@@ -36,12 +36,17 @@ public sealed partial class NewGamePanel : BasePanel
     public GameObject? obj_score { get; set; }
     public NewLevelValue? levelvalue { get; private set; }
     public GameObject? obj_Expedite { get; set; }
+    /// <summary>Shown over the speed-up button while it is held: the rings' speed factor.</summary>
+    public Text? text_expedite { get; set; }
+    /// <summary>Shown while in play until the speed-up button is first pressed.</summary>
+    public GameObject? obj_expediteHint { get; set; }
     public Animator? animator_gamepanel { get; set; }
     public GameObject? obj_success { get; set; }
     public GameObject? obj_fail { get; set; }
     public Text? text_nextgoldcenter { get; set; }
     public GameFailAd? adState { get; set; }
     public GameObject? obj_failTip { get; set; }
+    public Text? text_failTip { get; set; }
     public int lastMaxScore { get; private set; }
     public GameObject? obj_btnnext { get; set; }
     public GameObject? obj_passallTip { get; set; }
@@ -163,6 +168,7 @@ public sealed partial class NewGamePanel : BasePanel
     private void UpdateGameState(bool state)
     {
         obj_Expedite?.SetActive(state);
+        obj_expediteHint?.SetActive(state && !PlayerData.instance.GetExpediteHintSeen());
         isstartTiming = state;
         if (!state) return;
         ClearUI();
@@ -337,6 +343,8 @@ public sealed partial class NewGamePanel : BasePanel
         return true;
     }
 
+    protected override void Update() => UpdateExpediteCue();
+
     private void GameLost()
     {
         if (!Field.IsGamePlay()) return;
@@ -362,14 +370,22 @@ public sealed partial class NewGamePanel : BasePanel
         bool offer = ads.IncludeAD && ads.IncentiveAd && failedReviveCount == 0;
         adState?.SetState(offer);
         adState?.GameObject.SetActive(offer);
+        if (!offer && text_failTip is not null) text_failTip.text = LanguageManager.GetText(NoContinueTextId(ads.IncludeAD, ads.IncentiveAd));
         obj_failTip?.SetActive(!offer);
+        // The fail view says it too, and the toast would lie over it.
+        UIPanelManager.instance.ClosePanel(PanelName.Alert, []);
         obj_fail?.SetActive(true);
+        // The break belongs to this fail view: a player who has already gone home or restarted is not shown it.
         UTimer.AddTimer(0.5f, () =>
         {
-            if (!Field.IsGamePlay() && NeedAd) GameADManager.instance.ShowInterstitial("end");
+            if (!Field.IsGamePlay() && NeedAd && obj_fail is { ActiveInHierarchy: true }) GameADManager.instance.ShowInterstitial("end");
         });
         RaiseGameGoldImmediately();
     }
+
+    /// <summary>Why no continue is offered: the one continue is used, no video is ready, or there are no advertisements.</summary>
+    public static int NoContinueTextId(bool includeAd, bool videoReady) =>
+        failedReviveCount > 0 ? TextIds.ContinueUsed : includeAd && !videoReady ? TextIds.NoVideo : TextIds.TryAgain;
 
     public void OnClickedPlayAD() => GameADManager.instance.PlayAwardVideo(ContinuePlacement);
 
@@ -417,7 +433,22 @@ public sealed partial class NewGamePanel : BasePanel
         UIPanelManager.instance.ClosePanel(PanelName.NewGamePanel, []);
     }
 
-    public void OnClickedExpediteDown() => Field.SetExpediteState(true);
+    public void OnClickedExpediteDown()
+    {
+        Field.SetExpediteState(true);
+        if (PlayerData.instance.GetExpediteHintSeen()) return;
+        PlayerData.instance.SetExpediteHintSeen();
+        obj_expediteHint?.SetActive(false);
+    }
+
+    // The button works only while held, so its caption shows the factor exactly then.
+    private void UpdateExpediteCue()
+    {
+        if (text_expedite is null) return;
+        bool held = Field.isexpedite && obj_Expedite is { ActiveSelf: true };
+        if (text_expedite.GameObject.ActiveSelf != held) text_expedite.GameObject.SetActive(held);
+        if (held) text_expedite.text = "×" + TextNumbers.Text((int)MathF.Round(Field.expediteValue));
+    }
     public void OnClilckedExpediteUp() => Field.SetExpediteState(false);
     public void ResetExpedite() => Field.SetExpediteState(false);
 

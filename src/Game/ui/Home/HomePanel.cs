@@ -25,6 +25,11 @@ public sealed class HomePanel : BasePanel
     public GameObject? obj_SignTrue { get; set; }
     public GameObject? obj_signFalse { get; set; }
     public GameObject? obj_signTip { get; set; }
+    public Text? text_level { get; set; }
+    public Image? img_play { get; set; }
+
+    /// <summary>The Play button's looks, one per colour theme; a level's theme is its number modulo their count.</summary>
+    public Sprite?[] sprite_play { get; set; } = [];
 
     protected override void OnEnable()
     {
@@ -49,6 +54,16 @@ public sealed class HomePanel : BasePanel
         C3CameraControl.instance.MoveToHome();
         UpdateSkinTip();
         UpdateSign();
+        UpdateLevelToPlay();
+    }
+
+    // The panel stays alive between visits, so a level cleared since it was built must show here now.
+    private void UpdateLevelToPlay()
+    {
+        int level = LevelToPlay();
+        if (text_level is not null)
+            text_level.text = string.Format(System.Globalization.CultureInfo.InvariantCulture, LanguageManager.GetText(TextIds.LevelCaption), level);
+        if (img_play is not null && sprite_play.Length > 0 && sprite_play[level % sprite_play.Length] is { } look) img_play.Sprite = look;
     }
 
     public void PlayAnimator(PanelType type)
