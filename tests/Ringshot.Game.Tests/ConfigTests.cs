@@ -103,6 +103,7 @@ public class ConfigTests : IDisposable
     [InlineData("NewLevelConfig", """{ "dataMaps": [] }""", "dataMaps")]
     [InlineData("NewLevelConfig", """{ "dataMaps": [ { "id": 1, "small_level_1": 11 }, { "id": 2 } ] }""", "small_level_1")]
     [InlineData("NewLevelConfig", """{ "dataMaps": [ null, { "small_level_1": 11 } ] }""", "id")]
+    [InlineData("SmallLevelConfig", """{ "dataMaps": [ { "num": 2 } ] }""", "id")]
     [InlineData("BulletConfig", """{ "dataMaps": [ {"id": 1,""", "not valid JSON")]
     [InlineData("LanguageConfig_English", """{ "dataMaps": null }""", "dataMaps")]
     public void A_broken_override_is_moved_aside_with_one_line_naming_it_and_the_packaged_table_is_used(string table, string json, string key)
@@ -114,6 +115,7 @@ public class ConfigTests : IDisposable
         {
             "GameDataConfig" => ConfigControl.instance.GameDataConf,
             "NewLevelConfig" => ConfigControl.instance.NewLevelConf,
+            "SmallLevelConfig" => ConfigControl.instance.SmallLevelConf,
             "BulletConfig" => ConfigControl.instance.BulletConf,
             _ => Platform.LanguageConfig.Load(SystemLanguage.English),
         };

@@ -18,6 +18,9 @@ public sealed class CorruptFileTests
         ("notifications.json", "null members", "a schedule whose list is null is mended with the rest of the schedule's faults"),
     ];
 
+    // Each run keeps more than one core busy, and the other test projects run beside this one.
+    private static int Workers => Math.Max(2, Environment.ProcessorCount * 2 / 3);
+
     [Fact]
     public async Task Every_file_the_game_reads_survives_every_corruption()
     {
@@ -25,7 +28,7 @@ public sealed class CorruptFileTests
         var runs = new ConcurrentDictionary<(GameFile, Corruption), GameRun>();
         var faults = new ConcurrentBag<string>();
 
-        await Parallel.ForEachAsync(cases, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, async (item, _) =>
+        await Parallel.ForEachAsync(cases, new ParallelOptions { MaxDegreeOfParallelism = Workers }, async (item, _) =>
         {
             var (file, corruption) = item;
             var folder = Directory.CreateTempSubdirectory("ringshot-corrupt-").FullName;
@@ -47,12 +50,13 @@ public sealed class CorruptFileTests
             }
         });
 
-        // A byte-order mark changes nothing: the run is the one the plain file gives.
-        foreach (var file in GameFiles.All)
+        // A byte-order mark changes nothing, and a table set aside gives way to the packaged one:
+        // either way the run is the one the plain file gives.
+        foreach (var ((file, corruption), run) in runs)
         {
+            bool same = corruption == Corruption.ByteOrderMark || run.Output.Contains("the packaged table is used", StringComparison.Ordinal);
             var plain = runs[(file, Corruption.Plain)].Levels;
-            var marked = runs[(file, Corruption.ByteOrderMark)].Levels;
-            if (!plain.SequenceEqual(marked)) faults.Add($"{file} / byte-order mark: played [{string.Join("; ", marked)}], the plain file [{string.Join("; ", plain)}]");
+            if (same && !plain.SequenceEqual(run.Levels)) faults.Add($"{file} / {corruption}: played [{string.Join("; ", run.Levels)}], the plain file [{string.Join("; ", plain)}]");
         }
 
         Assert.True(faults.IsEmpty, $"{faults.Count} of {cases.Length} runs failed:\n" + string.Join("\n", faults.Order(StringComparer.Ordinal)));

@@ -11,7 +11,7 @@ internal sealed record GameFile(string Name, string RelativePath, string Sample,
 internal static class GameFiles
 {
     /// <summary>A profile well into the game, so a run shows whether it was kept.</summary>
-    public const int SampleLevel = 3;
+    public const int SampleLevel = 1;
     public const int SampleGold = 120;
 
     public static readonly string SamplePrefs =

@@ -124,7 +124,7 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
         {
             fault = $"is not valid JSON ({ex.Message})";
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             fault = $"cannot be read ({ex.Message})";
         }
