@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using Xunit.Abstractions;
 
 namespace Ringshot.Reliability.Tests;
 
@@ -8,7 +9,7 @@ namespace Ringshot.Reliability.Tests;
 /// game with a bot playing a level: the game must start, play and end cleanly, and keep the
 /// player's profile.
 /// </summary>
-public sealed class CorruptFileTests
+public sealed class CorruptFileTests(ITestOutputHelper output)
 {
     private static readonly string[] Run = ["--headless", "--autoplay", "--levels", "1", "--seed", "7", "--frames", "7200"];
 
@@ -24,9 +25,14 @@ public sealed class CorruptFileTests
     [Fact]
     public async Task Every_file_the_game_reads_survives_every_corruption()
     {
-        var cases = (from f in GameFiles.All from c in Corruption.All select (f, c)).ToArray();
+        // A corruption that leaves a file as it was (no arrays to empty, no numbers to blow up) is not run again.
+        var cases = (from f in GameFiles.All
+                     from c in Corruption.All
+                     where !c.LeavesAsIs(f.Sample)
+                     select (f, c)).ToArray();
         var runs = new ConcurrentDictionary<(GameFile, Corruption), GameRun>();
         var faults = new ConcurrentBag<string>();
+        var known = new ConcurrentBag<string>();
 
         await Parallel.ForEachAsync(cases, new ParallelOptions { MaxDegreeOfParallelism = Workers }, async (item, _) =>
         {
@@ -42,7 +48,9 @@ public sealed class CorruptFileTests
                 var run = await GameProcess.RunAsync(folder, [.. Run, .. file.Args], TimeSpan.FromSeconds(90));
                 runs[item] = run;
                 var fault = Judge(file, corruption, run, folder);
-                if (fault is not null && !Known.Any(k => k.file == file.Name && k.corruption == corruption.Name)) faults.Add($"{file} / {corruption}: {fault}");
+                if (fault is null) return;
+                if (Known.Any(k => k.file == file.Name && k.corruption == corruption.Name)) known.Add(file.Name);
+                else faults.Add($"{file} / {corruption}: {fault}");
             }
             finally
             {
@@ -59,6 +67,12 @@ public sealed class CorruptFileTests
             if (same && !plain.SequenceEqual(run.Levels)) faults.Add($"{file} / {corruption}: played [{string.Join("; ", run.Levels)}], the plain file [{string.Join("; ", plain)}]");
         }
 
+        foreach (var file in GameFiles.All)
+        {
+            int tried = cases.Count(c => c.f == file), failed = faults.Count(f => f.StartsWith(file.Name + " /", StringComparison.Ordinal));
+            int knownFaults = known.Count(k => k == file.Name);
+            output.WriteLine($"{file.Name}: {tried} tried, {tried - failed - knownFaults} survived, {failed} failed, {knownFaults} known faults");
+        }
         Assert.True(faults.IsEmpty, $"{faults.Count} of {cases.Length} runs failed:\n" + string.Join("\n", faults.Order(StringComparer.Ordinal)));
     }
 

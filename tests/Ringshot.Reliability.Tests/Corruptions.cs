@@ -31,6 +31,10 @@ internal sealed record Corruption(string Name, Func<string, byte[]> Make)
         new("deeply nested", _ => Utf8("{\"dataMaps\":" + new string('[', 100_000) + new string(']', 100_000) + "}")),
     ];
 
+    /// <summary>Whether this corruption changes nothing in the sample but its layout.</summary>
+    public bool LeavesAsIs(string sample) =>
+        this != Plain && Make(sample).AsSpan().SequenceEqual(Transform(sample, n => n));
+
     private static byte[] Garbage(int length)
     {
         var bytes = new byte[length];
