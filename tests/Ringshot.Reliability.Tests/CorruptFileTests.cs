@@ -69,7 +69,7 @@ public sealed class CorruptFileTests(ITestOutputHelper output)
 
         foreach (var file in GameFiles.All)
         {
-            int tried = cases.Count(c => c.f == file), failed = faults.Count(f => f.StartsWith(file.Name + " /", StringComparison.Ordinal));
+            int tried = cases.Count(c => c.f == file), failed = faults.Where(f => f.StartsWith(file.Name + " /", StringComparison.Ordinal)).Select(f => f[..f.IndexOf(':', StringComparison.Ordinal)]).Distinct().Count();
             int knownFaults = known.Count(k => k == file.Name);
             output.WriteLine($"{file.Name}: {tried} tried, {tried - failed - knownFaults} survived, {failed} failed, {knownFaults} known faults");
         }
