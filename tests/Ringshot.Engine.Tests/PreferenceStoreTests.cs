@@ -60,7 +60,6 @@ public class PreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("{\"ints\":{\"a\":1")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"ints\":{\"a\":\"x\"}}")]
     [InlineData("\u0000\u0001garbage")]
     public void A_corrupt_file_is_moved_aside_logged_once_and_the_store_starts_empty(string content)
     {
@@ -87,5 +86,35 @@ public class PreferenceStoreTests : IDisposable
         Assert.False(File.Exists(FilePath));
         h.Step();
         Assert.Equal(5, new FilePreferenceStore(FilePath).GetInt("k"));
+    }
+
+    [Theory]
+    [InlineData("""{"ints":{"a":"x","gold":120}}""")]
+    [InlineData("""{"ints":{"a":1e10,"gold":120}}""")]
+    [InlineData("""{"ints":{"a":[1],"gold":120}}""")]
+    [InlineData("""{"ints":{"gold":120},"floats":{"a":"loud"}}""")]
+    [InlineData("""{"ints":{"gold":120},"floats":{"a":1e39}}""")]
+    [InlineData("""{"ints":{"gold":120},"strings":{"a":null}}""")]
+    [InlineData("""{"ints":{"gold":120},"strings":["a"]}""")]
+    public void One_unreadable_value_is_left_out_and_the_rest_of_the_profile_is_kept(string content)
+    {
+        File.WriteAllText(FilePath, content);
+        using var log = Log.Capture();
+        var s = new FilePreferenceStore(FilePath);
+        Assert.Equal(120, s.GetInt("gold"));
+        Assert.False(s.HasKey("a"));
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_byte_order_mark_and_numbers_stored_as_text_are_read()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. System.Text.Encoding.UTF8.GetBytes("""{"ints":{"gold":"120"},"floats":{"v":"0.5"},"strings":{"n":7}}""")]);
+        var s = new FilePreferenceStore(FilePath);
+        Assert.Equal(120, s.GetInt("gold"));
+        Assert.Equal(0.5f, s.GetFloat("v"));
+        Assert.Equal("7", s.GetString("n"));
+        Assert.Empty(Directory.GetFiles(_dir, "prefs.json.corrupt-*"));
     }
 }

@@ -43,7 +43,8 @@ public class ConfigTests : IDisposable
     public void An_override_file_replaces_the_packaged_table_completely()
     {
         WriteOverride("GameDataConfig", """
-            { "dataMaps": [ { "id": "SCORE_GOOD", "value": "7", "extra": 1 }, { "id": "SCORE_GOOD", "value": "9" } ], "other": true }
+            { "dataMaps": [ { "id": "SCORE_GOOD", "value": "7", "extra": 1 }, { "id": "SCORE_GOOD", "value": "9" },
+              { "id": "GOLDCENTER_LEVEL", "value": "5" }, { "id": "GOLDARC_LEVEL", "value": "5" }, { "id": "PROPCUBE_LEVEL", "value": "5" } ], "other": true }
             """);
         using var log = Log.Capture();
         Assert.Equal(7, ConstData.SCORE_GOOD); // first row wins, unknown keys ignored
@@ -96,14 +97,43 @@ public class ConfigTests : IDisposable
         Assert.Equal(0, rows[1].c_1_shape);
     }
 
-    [Fact]
-    public void A_table_that_is_not_json_is_logged_and_read_as_empty_without_touching_the_file()
+    [Theory]
+    [InlineData("GameDataConfig", "{}", "GOLDCENTER_LEVEL")]
+    [InlineData("GameDataConfig", """{ "dataMaps": [ { "id": "GOLDCENTER_LEVEL", "value": "5" }, { "id": "GOLDARC_LEVEL", "value": "0" } ] }""", "GOLDARC_LEVEL")]
+    [InlineData("NewLevelConfig", """{ "dataMaps": [] }""", "dataMaps")]
+    [InlineData("NewLevelConfig", """{ "dataMaps": [ { "id": 1, "small_level_1": 11 }, { "id": 2 } ] }""", "small_level_1")]
+    [InlineData("NewLevelConfig", """{ "dataMaps": [ null, { "small_level_1": 11 } ] }""", "id")]
+    [InlineData("SmallLevelConfig", """{ "dataMaps": [ { "num": 2 } ] }""", "id")]
+    [InlineData("BulletConfig", """{ "dataMaps": [ {"id": 1,""", "not valid JSON")]
+    [InlineData("LanguageConfig_English", """{ "dataMaps": null }""", "dataMaps")]
+    public void A_broken_override_is_moved_aside_with_one_line_naming_it_and_the_packaged_table_is_used(string table, string json, string key)
     {
-        WriteOverride("BulletConfig", "{ \"dataMaps\": [ {\"id\": 1,");
+        WriteOverride(table, json);
+        var path = Path.Combine(OverrideFolder, table + ".json");
         using var log = Log.Capture();
-        Assert.Null(ConfigControl.instance.BulletConf.dataMaps);
-        Assert.True(log.Contains("BulletConfig", LogLevel.Error));
-        Assert.Equal("{ \"dataMaps\": [ {\"id\": 1,", File.ReadAllText(Path.Combine(OverrideFolder, "BulletConfig.json")));
+        object loaded = table switch
+        {
+            "GameDataConfig" => ConfigControl.instance.GameDataConf,
+            "NewLevelConfig" => ConfigControl.instance.NewLevelConf,
+            "SmallLevelConfig" => ConfigControl.instance.SmallLevelConf,
+            "BulletConfig" => ConfigControl.instance.BulletConf,
+            _ => Platform.LanguageConfig.Load(SystemLanguage.English),
+        };
+        var packaged = TableJson.Deserialize(_h.Host.Resources.LoadText("Config/Json/" + table)!, loaded.GetType());
+        Assert.Equal(TableJson.Serialize(packaged), TableJson.Serialize(loaded));
+
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains(path, line.Message, StringComparison.Ordinal);
+        Assert.Contains(key, line.Message, StringComparison.Ordinal);
+        Assert.False(File.Exists(path));
+        Assert.Equal(json, File.ReadAllText(Assert.Single(Directory.GetFiles(OverrideFolder, table + ".json.broken-*"))));
+    }
+
+    [Fact]
+    public void Null_rows_of_a_table_are_skipped()
+    {
+        WriteOverride("ScoreConfig", """{ "dataMaps": [ null, { "id": 0, "score": 10 }, null ] }""");
+        Assert.Equal(10, Assert.Single(ConfigControl.instance.ScoreConf.dataMaps!).score);
     }
 
     [Fact]

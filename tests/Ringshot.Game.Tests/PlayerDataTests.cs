@@ -120,6 +120,30 @@ public sealed class PlayerDataTests
     }
 
     [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 4)]
+    [InlineData(199, 4)]
+    [InlineData(int.MaxValue, 4)]
+    public void A_stored_level_outside_the_table_is_held_to_it(int stored, int next)
+    {
+        using var h = Create(Table("NewLevelConfig", "\"id\":1", "\"id\":2", "\"id\":3"));
+        Prefs.SetInt("key_new_curlevelid", stored);
+        Assert.Equal(next, P.GetCurLevelID());
+    }
+
+    [Fact]
+    public void A_negative_stored_balance_counts_as_0_and_is_mended_by_the_next_payment()
+    {
+        using var h = Create();
+        Prefs.SetInt("key_playergold", -500);
+        Assert.Equal(0, P.GetPlayerGold());
+        Assert.False(P.SetPlayerGold(-1));
+        Assert.True(P.SetPlayerGold(30));
+        Assert.Equal(30, Prefs.GetInt("key_playergold"));
+    }
+
+    [Theory]
     [InlineData(500, -500, true, 0)]
     [InlineData(499, -500, false, 499)]
     [InlineData(0, 250, true, 250)]

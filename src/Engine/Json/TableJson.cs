@@ -7,7 +7,7 @@ namespace Ringshot.Engine;
 /// <summary>
 /// Maps data tables between JSON and objects: public fields and properties by their exact,
 /// case-sensitive names; missing keys keep the member's built-in default; unknown keys are ignored;
-/// arrays keep file order. Members marked [JsonIgnore] are neither read nor written.
+/// arrays keep file order, less any null items. Members marked [JsonIgnore] are neither read nor written.
 /// </summary>
 public static class TableJson
 {
@@ -30,6 +30,7 @@ public static class TableJson
         o.Converters.Add(new LenientStringConverter());
         o.Converters.Add(new LenientIntConverter());
         o.Converters.Add(new ColorJsonConverter());
+        o.Converters.Add(new NullSkippingListConverter());
         o.MakeReadOnly(populateMissingResolver: true);
         return o;
     }
@@ -78,5 +79,40 @@ public static class TableJson
         }
 
         public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    /// <summary>Lists of rows drop null items: a row that is not there is no row, not a hole to trip over.</summary>
+    private sealed class NullSkippingListConverter : JsonConverterFactory
+    {
+        public override bool CanConvert(Type typeToConvert) =>
+            typeToConvert.IsGenericType && typeToConvert.GetGenericTypeDefinition() == typeof(List<>) && !typeToConvert.GetGenericArguments()[0].IsValueType;
+
+        public override JsonConverter CreateConverter(Type typeToConvert, JsonSerializerOptions options) =>
+            (JsonConverter)Activator.CreateInstance(typeof(ListOf<>).MakeGenericType(typeToConvert.GetGenericArguments()[0]))!;
+
+        private sealed class ListOf<T> : JsonConverter<List<T>> where T : class
+        {
+            public override List<T>? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+            {
+                if (reader.TokenType == JsonTokenType.Null) return null;
+                if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException($"Expected a list, found {reader.TokenType}.");
+                var item = (JsonConverter<T>)options.GetConverter(typeof(T));
+                var list = new List<T>();
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    if (reader.TokenType == JsonTokenType.Null) continue;
+                    if (item.Read(ref reader, typeof(T), options) is { } value) list.Add(value);
+                }
+                return list;
+            }
+
+            public override void Write(Utf8JsonWriter writer, List<T> value, JsonSerializerOptions options)
+            {
+                var item = (JsonConverter<T>)options.GetConverter(typeof(T));
+                writer.WriteStartArray();
+                foreach (var v in value) item.Write(writer, v, options);
+                writer.WriteEndArray();
+            }
+        }
     }
 }

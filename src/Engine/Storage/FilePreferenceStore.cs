@@ -110,7 +110,9 @@ public sealed class FilePreferenceStore : PreferenceValues
         if (!File.Exists(FilePath)) return;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            ReadOnlyMemory<byte> bytes = File.ReadAllBytes(FilePath);
+            // Editors on some systems start a UTF-8 file with a byte-order mark; it is not part of the JSON.
+            if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
             using var doc = JsonDocument.Parse(bytes);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("The store is not a JSON object.");
             ReadSection(doc.RootElement, "ints", PrefKind.Int);
@@ -132,25 +134,50 @@ public sealed class FilePreferenceStore : PreferenceValues
         }
     }
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
+    /// <summary>Reads one section; a value that cannot be read is left out (and logged), the rest of the store is kept.</summary>
     private void ReadSection(JsonElement root, string name, PrefKind kind)
     {
-        if (!root.TryGetProperty(name, out var section) || section.ValueKind != JsonValueKind.Object) return;
+        if (!root.TryGetProperty(name, out var section)) return;
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            Log.Warning($"The preference file {FilePath} has no readable \"{name}\" section; those values are left out.");
+            return;
+        }
         foreach (var p in section.EnumerateObject())
         {
-            switch (kind)
-            {
-                case PrefKind.Int:
-                    Values[p.Name] = PrefValue.Of(p.Value.GetInt32());
-                    break;
-                case PrefKind.Float:
-                    Values[p.Name] = PrefValue.Of(p.Value.ValueKind == JsonValueKind.String
-                        ? float.Parse(p.Value.GetString()!, CultureInfo.InvariantCulture)
-                        : p.Value.GetSingle());
-                    break;
-                default:
-                    Values[p.Name] = PrefValue.Of(p.Value.GetString() ?? "");
-                    break;
-            }
+            if (ReadValue(p.Value, kind) is { } value) Values[p.Name] = value;
+            else Log.Warning($"The preference {p.Name} in {FilePath} cannot be read as {KindName(kind)} ({p.Value.GetRawText()}); it is left out and the rest is kept.");
         }
     }
+
+    private static PrefValue? ReadValue(JsonElement v, PrefKind kind) => kind switch
+    {
+        PrefKind.Int => v.ValueKind switch
+        {
+            JsonValueKind.Number when v.TryGetInt32(out var n) => PrefValue.Of(n),
+            JsonValueKind.String when int.TryParse(v.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) => PrefValue.Of(n),
+            _ => null,
+        },
+        PrefKind.Float => v.ValueKind switch
+        {
+            JsonValueKind.Number when v.TryGetSingle(out var f) && float.IsFinite(f) => PrefValue.Of(f),
+            JsonValueKind.String when float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => PrefValue.Of(f),
+            _ => null,
+        },
+        _ => v.ValueKind switch
+        {
+            JsonValueKind.String => PrefValue.Of(v.GetString() ?? ""),
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => PrefValue.Of(v.GetRawText()),
+            _ => null,
+        },
+    };
+
+    private static string KindName(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "a whole number",
+        PrefKind.Float => "a number",
+        _ => "a text",
+    };
 }

@@ -28,7 +28,8 @@ public sealed class LanguageConfig : BaseArchive<LanguageConfig>
     {
         var file = FileName(lg);
         SetAutoWriteSingle(false);
-        var text = LoadText(file);
+        if (LoadOverride(file) is { } table) return table;
+        var text = LoadPackagedText(file);
         if (text.Length == 0) return new LanguageConfig();
         try
         {
@@ -40,6 +41,8 @@ public sealed class LanguageConfig : BaseArchive<LanguageConfig>
             return new LanguageConfig();
         }
     }
+
+    protected override string? Lack() => dataMaps is { Count: > 0 } ? null : "its texts (dataMaps)";
 
     /// <summary>The text of the first row with this id, or "null" (with a warning) when there is none.</summary>
     public string GetTextById(string id)

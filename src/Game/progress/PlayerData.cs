@@ -68,8 +68,15 @@ public sealed partial class PlayerData : SingleInstance<PlayerData>
 
     // Level progress
 
-    /// <summary>The big level to play next: the highest finished one plus 1.</summary>
-    public int GetCurLevelID() => Prefs.GetInt(key_new_curlevelid, 0) + 1;
+    /// <summary>
+    /// The big level to play next: the highest finished one plus 1. A stored value outside the level
+    /// table (an edited or old file) is held to it, so there is always a level to play.
+    /// </summary>
+    public int GetCurLevelID()
+    {
+        int levels = ConfigControl.instance.NewLevelConf.GetLevelCount();
+        return Math.Clamp(Prefs.GetInt(key_new_curlevelid, 0), 0, Math.Max(0, levels)) + 1;
+    }
 
     private static string LevelKey(int levelid) => key_levelstate + "_" + TextNumbers.Text(levelid);
 
@@ -134,7 +141,8 @@ public sealed partial class PlayerData : SingleInstance<PlayerData>
 
     // Gold
 
-    public int GetPlayerGold() => Prefs.GetInt(key_playergold, 0);
+    /// <summary>The balance; a negative stored one (an edited file) counts as 0.</summary>
+    public int GetPlayerGold() => Math.Max(0, Prefs.GetInt(key_playergold, 0));
 
     /// <summary>Adds <paramref name="num"/> (negative to spend); refused when the balance would go below 0.</summary>
     /// <param name="isdelay">Tells the gold counter to wait for a flying-gold animation.</param>

@@ -48,6 +48,26 @@ public sealed class GameLoopTests : IDisposable
         Assert.InRange(r.Stars, 1, 3);
     }
 
+    /// <summary>Waits for the home screen, presses Play and waits until the first shot can be fired.</summary>
+    internal static void PlayFromHome(HeadlessHost h)
+    {
+        Assert.True(h.StepUntil(() => UIPanelManager.instance.GetPanel(PanelName.HomePanel) is { IsActiveAndEnabled: true } && C3CameraControl.instance.homeOpen, 60 * 5));
+        ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).OnClickedPlay();
+        Assert.True(h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(199, true)]
+    [InlineData(int.MaxValue, true)]
+    public void A_stored_level_outside_the_table_starts_the_nearest_level(int stored, bool last)
+    {
+        GameBoot.Install(_h.Host);
+        Prefs.SetInt("key_new_curlevelid", stored);
+        PlayFromHome(_h);
+        Assert.Equal(last ? ConfigControl.instance.NewLevelConf.GetLevelCount() : 1, NewGamePanel.CurBigLevel);
+    }
+
     [Fact]
     public void A_gold_center_level_pays_its_gold_and_without_advertisements_shows_the_win_view_at_once()
     {
@@ -105,9 +125,7 @@ public sealed class FailAndContinueTests : IDisposable
         _native.Bools["showState"] = true;
         InlandSdkTools.Host = _native;
         GameBoot.Install(_h.Host);
-        Assert.True(_h.StepUntil(() => UIPanelManager.instance.GetPanel(PanelName.HomePanel) is { IsActiveAndEnabled: true } && C3CameraControl.instance.homeOpen, 60 * 5));
-        ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).OnClickedPlay();
-        Assert.True(_h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
+        GameLoopTests.PlayFromHome(_h);
     }
 
     public void Dispose() => _h.Dispose();

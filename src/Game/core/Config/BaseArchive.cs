@@ -73,13 +73,17 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
     public static string LoadText(string file)
     {
         var overridePath = GetFilePath(file);
-        if (File.Exists(overridePath)) return File.ReadAllText(overridePath);
+        return File.Exists(overridePath) ? File.ReadAllText(overridePath) : LoadPackagedText(file);
+    }
 
+    /// <summary>The packaged copy's text (written out as an override when asked and none is there); empty, logged, when there is none.</summary>
+    public static string LoadPackagedText(string file)
+    {
         var resourcePath = GetFileResoucesPath(file);
         var text = Resources.LoadText(resourcePath);
         if (text is not null)
         {
-            if (autoWriteIfNotExit) SaveText(file, text);
+            if (autoWriteIfNotExit && !File.Exists(GetFilePath(file))) SaveText(file, text);
             return text;
         }
         Log.Error(string.Format(CultureInfo.InvariantCulture, "在{0} 中没有找到配置表", resourcePath));
@@ -90,7 +94,8 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
 
     public static T LoadArchiveJson(string file)
     {
-        var text = LoadText(file);
+        if (LoadOverride(file) is { } table) return table;
+        var text = LoadPackagedText(file);
         if (!string.IsNullOrEmpty(text))
         {
             try
@@ -99,7 +104,6 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
             }
             catch (System.Text.Json.JsonException ex)
             {
-                // A broken file is left as it is for someone to mend; the game runs with an empty table.
                 Log.Error($"The table {file} is not valid JSON ({ex.Message}); it is used as an empty table.");
                 return new T();
             }
@@ -107,6 +111,51 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
         var empty = new T();
         SaveArchiveJson(empty, file);
         return empty;
+    }
+
+    /// <summary>
+    /// The override copy when there is a usable one. One that is not valid JSON or lacks what the
+    /// game needs is moved aside, so the player's copy is kept and the packaged table is used.
+    /// </summary>
+    public static T? LoadOverride(string file)
+    {
+        var path = GetFilePath(file);
+        if (!File.Exists(path)) return null;
+        string fault;
+        try
+        {
+            var table = TableJson.Deserialize<T>(File.ReadAllText(path));
+            var lack = table.Lack();
+            if (lack is null) return table;
+            fault = "lacks " + lack;
+        }
+        catch (System.Text.Json.JsonException ex)
+        {
+            fault = $"is not valid JSON ({ex.Message})";
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            fault = $"cannot be read ({ex.Message})";
+        }
+        Log.Error($"The table override {path} {fault}; {SetAside(path)} and the packaged table is used.");
+        return null;
+    }
+
+    /// <summary>What the game needs from this table and it does not have, in a few words naming the key; null when nothing is lacking.</summary>
+    protected virtual string? Lack() => null;
+
+    private static string SetAside(string path)
+    {
+        var aside = $"{path}.broken-{Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            return "it was moved to " + aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return $"it could not be moved aside ({ex.Message})";
+        }
     }
 
     public static bool SaveText(string file, string txt)

@@ -25,6 +25,17 @@ public sealed class GameDataConfig : BaseArchive<GameDataConfig>
         return "";
     }
 
+    /// <summary>The constants the game divides by: without them there is no sound fallback but the packaged table.</summary>
+    private static readonly string[] Divisors = ["GOLDCENTER_LEVEL", "GOLDARC_LEVEL", "PROPCUBE_LEVEL"];
+
+    protected override string? Lack()
+    {
+        foreach (var key in Divisors)
+            if (!int.TryParse(GetValueById_String(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v <= 0)
+                return "a whole number above 0 under " + key;
+        return null;
+    }
+
     public int GetValueById_Int(string id)
     {
         if (int.TryParse(GetValueById_String(id), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)) return v;

@@ -113,6 +113,17 @@ public sealed class NewLevelConfig : BaseArchive<NewLevelConfig>
         return null;
     }
 
+    protected override string? Lack()
+    {
+        if (dataMaps is not { Count: > 0 }) return "its big levels (dataMaps)";
+        for (int i = 0; i < dataMaps.Count; i++)
+        {
+            if (dataMaps[i].id <= 0) return $"an id above 0 in row {i + 1}";
+            if (dataMaps[i].small_level_1 <= 0) return $"small_level_1 in big level {dataMaps[i].id}";
+        }
+        return null;
+    }
+
     public NewLevelValue[] GetAllValue() => dataMaps?.ToArray() ?? [];
 
     public int GetLevelCount() => dataMaps?.Count ?? 0;

@@ -80,6 +80,14 @@ public sealed class SmallLevelConfig : BaseArchive<SmallLevelConfig>
 {
     public List<CircleData>? dataMaps;
 
+    protected override string? Lack()
+    {
+        if (dataMaps is not { Count: > 0 }) return "its small levels (dataMaps)";
+        for (int i = 0; i < dataMaps.Count; i++)
+            if (dataMaps[i].id <= 0) return $"an id above 0 in row {i + 1}";
+        return null;
+    }
+
     public CircleData? GetValueById(int val)
     {
         if (dataMaps is null) return null;
