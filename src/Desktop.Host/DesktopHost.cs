@@ -66,7 +66,7 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
                 return null;
             case "showMarket": return settings.showMarket;
             case "share":
-                var text = string.Format(System.Globalization.CultureInfo.InvariantCulture, settings.shareText, settings.appName);
+                var text = settings.ShareMessage();
                 if (Cards is null) return clipboard.SetText(text);
                 Cards.ShowShare(text, clipboard.SetText);
                 return true;

@@ -18,8 +18,10 @@ public sealed class DesktopSettings
 
     public string appName = "Ringshot";
 
+    public const string DefaultShareText = "I'm playing {0}: fire glass balls through turning rings of glass. Can you reach the core?";
+
     /// <summary>The text put on the clipboard by a share; {0} is the game's name.</summary>
-    public string shareText = "I'm playing {0}: fire glass balls through turning rings of glass. Can you reach the core?";
+    public string shareText = DefaultShareText;
 
     public string marketUrl = "https://ringshot.example.org/rate";
     public string customerServiceUrl = "mailto:support@ringshot.example.org";
@@ -45,6 +47,10 @@ public sealed class DesktopSettings
             return new DesktopSettings();
         }
     }
+
+    /// <summary>The share text (the default when blank) with {0} replaced by the game's name; other braces are kept as written, so a hand-edited text can never fail the share.</summary>
+    public string ShareMessage() =>
+        (string.IsNullOrWhiteSpace(shareText) ? DefaultShareText : shareText).Replace("{0}", appName ?? "", StringComparison.Ordinal);
 
     public AdsMode AdsMode => ParseAds(ads) ?? AdsMode.Timed;
 
