@@ -24,6 +24,12 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public bool AutoPlay { get; init; }
     /// <summary>With <see cref="AutoPlay"/>: finish this many big levels, print one line each and exit.</summary>
     public int? Levels { get; init; }
+
+    /// <summary>Ten game minutes a level keep a stuck bot from running for ever.</summary>
+    public const int AutoPlayFramesPerLevel = 60 * 600;
+
+    /// <summary>The frames a bot run may take: <see cref="Frames"/> when given, else ten game minutes for each level asked for (at most <see cref="int.MaxValue"/>).</summary>
+    public int AutoPlayFrameBudget => Frames ?? (int)Math.Min(int.MaxValue, AutoPlayFramesPerLevel * (long)Math.Max(1, Levels ?? 1));
 }
 
 /// <summary>The command line: flags, their help texts and defaults.</summary>
@@ -34,20 +40,30 @@ public sealed class CommandLineOptions
         Description = "Run without a window or audio device (for tests and servers).",
     };
 
-    public readonly Option<int?> Frames = new("--frames")
-    {
-        Description = "Run this many frames, then exit.",
-    };
+    public readonly Option<int?> Frames = WholeNumberOption.Create("--frames", "Run this many frames, then exit.", 0);
 
-    public readonly Option<DirectoryInfo?> DataDir = new("--data-dir")
+    public readonly Option<string?> DataDir = new("--data-dir")
     {
         Description = "Folder for preferences, logs and table overrides (default: the per-user data folder).",
+        CustomParser = r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+            string? full = null;
+            try
+            {
+                if (text.Length > 0) full = Path.GetFullPath(text);
+            }
+            catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+            {
+                full = null;
+            }
+            if (full is null) r.AddError($"--data-dir: \"{text}\" is not a folder name.");
+            else if (DataFolderProblem(full) is { } problem) r.AddError(problem);
+            return full;
+        },
     };
 
-    public readonly Option<int?> Seed = new("--seed")
-    {
-        Description = "Seed the game's random numbers, to replay a run.",
-    };
+    public readonly Option<int?> Seed = WholeNumberOption.Create("--seed", "Seed the game's random numbers, to replay a run.", int.MinValue);
 
     public readonly Option<string?> Ads = new("--ads")
     {
@@ -64,6 +80,9 @@ public sealed class CommandLineOptions
         Description = "With --frames N: save frame N's game view as a PNG at this path and exit.",
     };
 
+    /// <summary>The glass kinds the look-book can show one at a time.</summary>
+    public const int LookCount = 7;
+
     public static readonly string[] DemoNames = ["glass", "ui", "level", "home", "enter"];
 
     public readonly Option<string[]> Demo = new("--demo")
@@ -78,10 +97,7 @@ public sealed class CommandLineOptions
         Description = "Look-book: 0..6 for one glass kind on every arc, or \"mix\" (default).",
     };
 
-    public readonly Option<int?> Sky = new("--sky")
-    {
-        Description = "Look-book: the sky 0..3 (default: the theme of the look).",
-    };
+    public readonly Option<int?> Sky = WholeNumberOption.Create("--sky", "Look-book: the sky 0..3 (default: the theme of the look).", 0, 3);
 
     public readonly Option<string> Quality = new("--quality")
     {
@@ -89,10 +105,7 @@ public sealed class CommandLineOptions
         DefaultValueFactory = _ => "high",
     };
 
-    public readonly Option<int?> Bench = new("--bench")
-    {
-        Description = "Time this many frames and print the median and 99th percentile: of the look-book with --demo glass (after 30 warm-up frames), else of the game while the bot plays, from the first level in play.",
-    };
+    public readonly Option<int?> Bench = WholeNumberOption.Create("--bench", "Time this many frames and print the median and 99th percentile: of the look-book with --demo glass (after 30 warm-up frames), else of the game while the bot plays, from the first level in play.", 1);
 
     public readonly Option<bool> Bare = new("--bare")
     {
@@ -109,10 +122,7 @@ public sealed class CommandLineOptions
         Description = "Let the bot play: it presses Play, fires when a shot looks good and goes on from every result.",
     };
 
-    public readonly Option<int?> Levels = new("--levels")
-    {
-        Description = "With --autoplay: finish N big levels, print one line per level and exit.",
-    };
+    public readonly Option<int?> Levels = WholeNumberOption.Create("--levels", "With --autoplay: finish N big levels, print one line per level and exit.", 1);
 
     public readonly Option<bool> NoCaptions = new("--no-captions")
     {
@@ -131,23 +141,22 @@ public sealed class CommandLineOptions
 
     public RootCommand BuildRootCommand(Func<RunRequest, int> run)
     {
-        Frames.Validators.Add(r =>
+        WindowSize.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 0) r.AddError("--frames must be 0 or more.");
+            if (!WindowSizeText.TryParse(r.GetValueOrDefault<string?>(), out _))
+                r.AddError($"--window takes WIDTHxHEIGHT, each {WindowSizeText.MinSide} or more, for example 540x960.");
         });
-        Levels.Validators.Add(r =>
+        Look.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--levels must be 1 or more.");
+            var v = r.GetValueOrDefault<string?>();
+            if (v is not null && v != "mix" && !(int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int look) && look < LookCount))
+                r.AddError($"--look is 0..{LookCount - 1} or mix.");
         });
         Ads.AcceptOnlyFromAmong("off", "instant", "timed", "empty");
         Lang.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();
             if (v is not null && Engine.SystemLanguages.Parse(v) is null) r.AddError($"--lang: \"{v}\" is not a known language.");
-        });
-        Sky.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0 or > 3) r.AddError("--sky is 0..3.");
         });
         Quality.Validators.Add(r =>
         {
@@ -166,12 +175,19 @@ public sealed class CommandLineOptions
             Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, Bare, WindowSize, NoCaptions, Spotlight, Clip,
             AutoPlay, Levels,
         };
+        root.Validators.Add(r =>
+        {
+            if (r.GetResult(Screenshot) is not null && r.GetResult(Frames) is null) r.AddError("--screenshot needs --frames N.");
+            var demo = r.GetResult(Demo)?.GetValueOrDefault<string[]?>();
+            if (r.GetResult(Bench) is not null && demo is { Length: > 0 } && demo[0] != "glass")
+                r.AddError("--bench runs with --demo glass or with the game and its bot (--autoplay).");
+        });
         root.SetAction(parse =>
         {
             var request = new RunRequest(
                 parse.GetValue(Headless),
                 parse.GetValue(Frames),
-                parse.GetValue(DataDir)?.FullName ?? Engine.DataFolder.Default(),
+                parse.GetValue(DataDir) ?? Engine.DataFolder.Default(),
                 parse.GetValue(Seed),
                 parse.GetValue(Ads),
                 parse.GetValue(Lang))
@@ -194,5 +210,26 @@ public sealed class CommandLineOptions
             return run(request);
         });
         return root;
+    }
+
+    /// <summary>Parses and runs the command line: a usage error prints its messages and returns <see cref="ExitCodes.Usage"/> without running anything.</summary>
+    public int Invoke(string[] args, Func<RunRequest, int> run, TextWriter errors)
+    {
+        var result = BuildRootCommand(run).Parse(args);
+        if (result.Action is not System.CommandLine.Invocation.ParseErrorAction) return result.Invoke();
+        foreach (var error in result.Errors) errors.WriteLine("ringshot: " + error.Message);
+        errors.WriteLine("ringshot: run with --help to see the flags.");
+        return ExitCodes.Usage;
+    }
+
+    /// <summary>Why a folder cannot hold the game's data, or null: a file in the way, here or on the path to it.</summary>
+    public static string? DataFolderProblem(string path)
+    {
+        for (var p = path; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (Directory.Exists(p)) return null;
+            if (File.Exists(p)) return p == path ? $"--data-dir: {path} is a file, not a folder." : $"--data-dir: {path} cannot be a folder, {p} is a file.";
+        }
+        return null;
     }
 }

@@ -104,8 +104,7 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
     /// </summary>
     private bool Share()
     {
-        var text = string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            string.IsNullOrEmpty(settings.shareText) ? HostTexts.Get(HostTexts.ShareText) : settings.shareText, settings.appName);
+        var text = settings.ShareMessage();
         if (Cards is null)
         {
             bool copied = clipboard.SetText(text);

@@ -7,7 +7,11 @@ namespace Ringshot.Desktop.Host;
 /// <summary>Puts the desktop's native layer, language and notifications under a fresh host.</summary>
 public static class DesktopPlatform
 {
-    public static DesktopHost Install(EngineHost host, string? adsFlag, string? languageFlag)
+    /// <param name="clipboard">By default the system's clipboard.</param>
+    /// <param name="urls">By default the system's link opener.</param>
+    /// <param name="notify">Shows a due reminder (title, text); by default through notify-send.</param>
+    public static DesktopHost Install(EngineHost host, string? adsFlag, string? languageFlag,
+        IClipboard? clipboard = null, IUrlOpener? urls = null, Func<string, string, bool>? notify = null)
     {
         var settings = DesktopSettings.Load(host.DataFolder);
         if (adsFlag is not null) settings.ads = adsFlag;
@@ -20,12 +24,12 @@ public static class DesktopPlatform
         GameQuality.IsCapableDevice = DeviceInfo.IsCapable;
 
         var native = new DesktopHost(settings, new AnalyticsLog(Path.Combine(host.DataFolder, AnalyticsLog.FileName)),
-            new SystemClipboard(), new SystemUrlOpener());
+            clipboard ?? new SystemClipboard(), urls ?? new SystemUrlOpener());
         InlandSdkTools.Host = native;
 
         var schedule = new NotificationSchedule(Path.Combine(host.DataFolder, NotificationSchedule.FileName));
         NotificationManager.Platform = schedule;
-        host.AddSystem(FramePhase.EndOfFrame, new DesktopNotifier(schedule).Tick);
+        host.AddSystem(FramePhase.EndOfFrame, new DesktopNotifier(schedule, notify).Tick);
         return native;
     }
 }

@@ -46,6 +46,10 @@ public sealed class DesktopSettings
         }
     }
 
+    /// <summary>The share text (the language table's when blank) with {0} replaced by the game's name; other braces are kept as written, so a hand-edited text can never fail the share.</summary>
+    public string ShareMessage() =>
+        (string.IsNullOrWhiteSpace(shareText) ? HostTexts.Get(HostTexts.ShareText) : shareText).Replace("{0}", appName ?? "", StringComparison.Ordinal);
+
     public AdsMode AdsMode => ParseAds(ads) ?? AdsMode.Timed;
 
     public static AdsMode? ParseAds(string? text) => text?.Trim().ToLowerInvariant() switch

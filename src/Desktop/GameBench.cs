@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game.Core;
@@ -32,14 +33,14 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         if (!InPlay())
         {
             Console.Error.WriteLine("the first level never opened");
-            return 1;
+            return ExitCodes.Failure;
         }
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"first level in play after {warm} frames, {Stopwatch.GetElapsedTime(processStarted).TotalSeconds:F2} s after the command line was read"));
 
-        var intervals = new List<double>(frames);
+        var intervals = new List<double>(FrameTimes.InitialCapacity(frames));
         long meshes = 0;
-        var work = new List<double>(frames);
+        var work = new List<double>(FrameTimes.InitialCapacity(frames));
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames && !host.CloseRequested; i++)
         {

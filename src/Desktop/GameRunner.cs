@@ -47,7 +47,7 @@ public sealed class GameRunner(RunRequest request)
         int objects = CountObjects(host.Scene);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ringshot headless: {frames} frames, {Time.SinceStart:F2} s game time in {wall.TotalSeconds:F2} s, {objects} objects, {host.Scene.BehaviourCount} components, data in {host.DataFolder}"));
-        return 0;
+        return ExitCodes.Ok;
     }
 
     /// <summary>Lets the bot play headless; with a level count it prints one line per finished level and stops.</summary>
@@ -57,14 +57,16 @@ public sealed class GameRunner(RunRequest request)
         bot.levels = levels ?? 0;
         bot.eventResult += r => Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {r.Level}: {(r.Won ? "won" : "failed")}, score {r.Score}, stars {r.Stars}, balls left {r.BallsLeft}"));
-        // A frame budget keeps a stuck run from going on for ever: ten game minutes a level.
-        int budget = request.Frames ?? 60 * 600 * Math.Max(1, bot.levels);
+        int budget = request.AutoPlayFrameBudget;
         if (levels is null) host.Step(budget);
         else host.StepUntil(() => bot.Done, budget);
         var wall = Stopwatch.GetElapsedTime(started);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"ringshot autoplay: {bot.Results.Count} results, {Time.SinceStart:F1} s game time in {wall.TotalSeconds:F2} s"));
-        return levels is null || bot.Done ? 0 : 1;
+        if (levels is null || bot.Done) return ExitCodes.Ok;
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"ringshot: the bot finished {bot.Results.Count} of {levels} big levels within {budget} frames"));
+        return ExitCodes.Failure;
     }
 
     private static int CountObjects(Scene scene)

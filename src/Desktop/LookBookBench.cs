@@ -21,8 +21,8 @@ public sealed class LookBookBench(EngineHost host, RaylibBackend backend, int fr
             Application.TargetFrameRate = -1;
             host.Frame();
         }
-        var engine = new List<double>(frames);
-        var raw = new List<double>(frames);
+        var engine = new List<double>(FrameTimes.InitialCapacity(frames));
+        var raw = new List<double>(FrameTimes.InitialCapacity(frames));
         using var loop = bare ? backend.CreateBareLoop(host.Scene, Camera.Main ?? throw new InvalidOperationException("the look-book has no camera")) : null;
         loop?.Run(WarmUp);
         // In blocks, taking turns, so a busy moment on the machine falls on both alike.

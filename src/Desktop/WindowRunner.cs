@@ -15,15 +15,10 @@ public sealed class WindowRunner(RunRequest request)
     public int Run()
     {
         var started = Stopwatch.GetTimestamp();
-        if (request.ScreenshotPath is not null && request.Frames is null)
-        {
-            Console.Error.WriteLine("--screenshot needs --frames N.");
-            return 2;
-        }
-        if (!TryParseSize(request.WindowSize, out var size))
+        if (!WindowSizeText.TryParse(request.WindowSize, out var size))
         {
             Console.Error.WriteLine("--window takes WIDTHxHEIGHT, for example 540x960.");
-            return 2;
+            return ExitCodes.Usage;
         }
 
         // The game's code compiles on another core while the window, the shaders and the logo come up.
@@ -62,11 +57,6 @@ public sealed class WindowRunner(RunRequest request)
         if (request.Bench is int benchFrames)
         {
             if (book is not null) return new LookBookBench(host, backend, benchFrames, request.Bare).Run();
-            if (request.Demo is not null)
-            {
-                Console.Error.WriteLine("--bench runs with --demo glass or with the game and its bot (--autoplay).");
-                return 2;
-            }
             return new GameBench(host, backend, benchFrames).Run(started);
         }
 
@@ -76,8 +66,8 @@ public sealed class WindowRunner(RunRequest request)
             $"first frame drawn {sinceProcess.TotalMilliseconds:F0} ms after the process started ({Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms after the command line was read)"));
         if (request.Frames is int frames)
         {
-            var times = new List<double>(Math.Max(0, frames));
-            var work = new List<double>(Math.Max(0, frames));
+            var times = new List<double>(FrameTimes.InitialCapacity(frames));
+            var work = new List<double>(FrameTimes.InitialCapacity(frames));
             for (int i = 1; i < frames && !host.CloseRequested; i++)
             {
                 if (i == frames - 1 && request.ScreenshotPath is { } path) backend.RequestScreenshot(path);
@@ -96,11 +86,11 @@ public sealed class WindowRunner(RunRequest request)
                 backend.RequestScreenshot(only);
                 host.Frame();
             }
-            if (request.ScreenshotPath is not null && backend.LastScreenshot is null) return 1;
-            return 0;
+            if (request.ScreenshotPath is not null && backend.LastScreenshot is null) return ExitCodes.Failure;
+            return ExitCodes.Ok;
         }
         host.Run();
-        return 0;
+        return ExitCodes.Ok;
     }
 
     private static Game.Content.PlayFieldDemoMode? PlayFieldDemoMode(string? demo) => demo switch
@@ -115,18 +105,5 @@ public sealed class WindowRunner(RunRequest request)
     {
         int look = r.Look is null or "mix" ? LookBookOptions.Mix : int.Parse(r.Look, CultureInfo.InvariantCulture);
         return new LookBookOptions(Math.Clamp(look, LookBookOptions.Mix, GlassPresetFile.Count - 1), r.Sky, r.Quality != "low", ShowCaptions: !r.NoCaptions, Spotlight: r.Spotlight, Clip: r.Clip);
-    }
-
-    private static bool TryParseSize(string? text, out (int Width, int Height)? size)
-    {
-        size = null;
-        if (text is null) return true;
-        var parts = text.Split('x');
-        if (parts.Length != 2
-            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
-            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
-            || w < 64 || h < 64) return false;
-        size = (w, h);
-        return true;
     }
 }

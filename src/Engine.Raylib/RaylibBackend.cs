@@ -87,15 +87,18 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         pictures.Prepare(0);
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The desktop's size is known only once GLFW runs: open at the portrait default, then fit it to the monitor.
-        int width = options.Width ?? 540, height = options.Height ?? 960;
+        // The desktop's size is known only once GLFW runs: open no larger than the portrait default (a window far
+        // larger than the screen can fail inside the window system), then fit or clamp it to the monitor.
+        int width = Math.Min(options.Width ?? 540, 540), height = Math.Min(options.Height ?? 960, 960);
         _window = GameWindow.Open(options.Title, width, height, options.Multisample);
-        if (options.Width is null || options.Height is null)
-        {
-            int monitor = RL.GetCurrentMonitor();
-            var (fw, fh) = GameWindow.FitDesktop(RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
-            if (fw != width || fh != height) RL.SetWindowSize(fw, fh);
-        }
+        int monitor = RL.GetCurrentMonitor();
+        int desktopWidth = RL.GetMonitorWidth(monitor), desktopHeight = RL.GetMonitorHeight(monitor);
+        var (fw, fh) = options.Width is int askedWidth && options.Height is int askedHeight
+            ? GameWindow.ClampToDesktop(askedWidth, askedHeight, desktopWidth, desktopHeight, width, height)
+            : GameWindow.FitDesktop(desktopWidth, desktopHeight);
+        if (options.Width is int w && options.Height is int h && (fw != w || fh != h))
+            Log.Warning($"a {w}x{h} window does not fit the {desktopWidth}x{desktopHeight} desktop; it opens at {fw}x{fh}");
+        if (fw != width || fh != height) RL.SetWindowSize(fw, fh);
         _input.Attach();
         // Frames are paced by our own clock after each frame is drawn; raylib must not wait as well.
         RL.SetTargetFPS(0);

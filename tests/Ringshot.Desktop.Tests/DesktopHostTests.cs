@@ -38,10 +38,10 @@ public sealed class DesktopHostTests
             : new List<JsonElement>();
     }
 
-    private static Rig Start(string ads = "timed")
+    private static Rig Start(string ads = "timed", DesktopSettings? settings = null)
     {
         var h = Create();
-        var settings = new DesktopSettings { ads = ads };
+        settings ??= new DesktopSettings { ads = ads };
         var path = Path.Combine(h.DataFolder, AnalyticsLog.FileName);
         var clipboard = new FakeClipboard();
         var urls = new FakeOpener();
@@ -141,6 +141,21 @@ public sealed class DesktopHostTests
         Assert.Contains("Ringshot", r.Clipboard.Texts[0]);
         Assert.Equal("12345", r.Clipboard.Texts[1]);
         Assert.False(sdk.skipQQChat("123"));
+    }
+
+    [Theory]
+    [InlineData("\"{0} {1} {\"", "Ringshot {1} {")]
+    [InlineData("\"Play {0}! {{0}} {0}\"", "Play Ringshot! {Ringshot} Ringshot")]
+    [InlineData("\"}\"", "}")]
+    [InlineData("\"  \"", "I'm playing Ringshot: fire glass balls through turning rings of glass. Can you reach the core?")]
+    [InlineData("null", "I'm playing Ringshot: fire glass balls through turning rings of glass. Can you reach the core?")]
+    public void A_hand_edited_share_text_is_shared_as_written_with_the_name_in_place(string json, string shared)
+    {
+        using var h = Create();
+        File.WriteAllText(Path.Combine(h.DataFolder, DesktopSettings.FileName), "{ \"shareText\": " + json + " }");
+        using var r = Start(settings: DesktopSettings.Load(h.DataFolder));
+        InlandSdkTools.instance.Share("anything");
+        Assert.Equal([shared], r.Clipboard.Texts);
     }
 
     [Fact]

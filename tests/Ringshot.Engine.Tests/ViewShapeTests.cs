@@ -39,4 +39,12 @@ public class ViewShapeTests
         Assert.Equal(cw, sw / s, 0.5f);
         Assert.Equal(ch, sh / s, 0.5f);
     }
+
+    [Theory]
+    [InlineData(99999, 99999, 1280, 1024, 1280, 1024)]  // far larger than the desktop
+    [InlineData(2000, 700, 1280, 1024, 1280, 700)]      // one side too long
+    [InlineData(400, 600, 1280, 1024, 400, 600)]        // fits: as asked
+    [InlineData(99999, 99999, 0, 0, 540, 960)]          // desktop unknown: the size it opened at
+    public void A_window_size_asked_for_is_clamped_to_the_desktop(int w, int h, int mw, int mh, int cw, int ch) =>
+        Assert.Equal((cw, ch), Raylib.Window.GameWindow.ClampToDesktop(w, h, mw, mh, 540, 960));
 }

@@ -88,6 +88,26 @@ public class PanelManagerTests
     }
 
     [Fact]
+    public void A_panel_without_a_template_is_warned_about_once_a_run_in_english()
+    {
+        for (int run = 0; run < 2; run++)
+        {
+            using var h = Start();
+            using var log = Log.Capture();
+            for (int i = 0; i < 3; i++)
+            {
+                M.OpenPanel(PanelName.NewSkinPanel, []);
+                M.OpenPanel(PanelName.AchieveTipPanel, []);
+            }
+            Assert.Equal(
+                ["There is no panel template Prefab/NewSkinPanel; that panel is not shown.", "There is no panel template Prefab/AchieveTipPanel; that panel is not shown."],
+                log.Entries.Select(e => e.Message));
+            Assert.All(log.Entries, e => Assert.Equal(LogLevel.Warning, e.Level));
+            Assert.Empty(M.openpanels);
+        }
+    }
+
+    [Fact]
     public void A_template_with_another_panel_name_is_registered_but_not_opened()
     {
         using var h = Start();

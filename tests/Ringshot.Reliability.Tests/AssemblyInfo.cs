@@ -1,2 +1,2 @@
-// Child processes, mounts and wall-clock bounds: one test at a time keeps the timings honest.
+// Child processes, mounts, wall-clock bounds and the engine's one running host: tests take turns.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

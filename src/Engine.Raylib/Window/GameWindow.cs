@@ -46,6 +46,13 @@ public sealed class GameWindow : IDisposable
         return (fit.Width, fit.Height);
     }
 
+    /// <summary>A window size asked for, no larger than the desktop; with the desktop unknown, the size the window opened at.</summary>
+    public static (int Width, int Height) ClampToDesktop(int width, int height, int monitorWidth, int monitorHeight, int openedWidth, int openedHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (openedWidth, openedHeight);
+        return (Math.Min(width, monitorWidth), Math.Min(height, monitorHeight));
+    }
+
     public static GameWindow Open(string title, int width, int height, bool multisample = true)
     {
         var baseFlags = ConfigFlags.ResizableWindow;

@@ -120,7 +120,7 @@ public sealed class GameADManager : SingletonMono<GameADManager>, IHostMessageRe
 
     public void ShowAwardVideoCallBack(string msg)
     {
-        Log.Info("获得奖励返回");
+        Log.Info("获得奖励返回 (reward granted)");
         eventUpdateAdState?.Invoke();
         if (msg == nameof(AwardAdType.free)) waitTime = FreeVideoCooldown;
         eventAwardVideoCallBack?.Invoke(msg);
@@ -128,13 +128,13 @@ public sealed class GameADManager : SingletonMono<GameADManager>, IHostMessageRe
 
     public void AwardVideoClose(string msg)
     {
-        Log.Info("调用回到游戏，是否处理获得奖励 = " + msg);
+        Log.Info("调用回到游戏，是否处理获得奖励 = " + msg + " (back in the game; the reward to handle)");
         if (!IsAwardType(msg)) return;
         HasAwardVideoAD(msg);
         eventAwardVideoClose?.Invoke();
     }
 
-    public void UpdateADState(string msg) => Log.Info("修改当前广告状态" + msg + "   " + isOpenAd);
+    public void UpdateADState(string msg) => Log.Info("修改当前广告状态" + msg + "   " + isOpenAd + " (advertisement state changed)");
 
     /// <summary>Counts the free video's cooldown down in real seconds for as long as the game runs.</summary>
     private IEnumerator AwardADCountDown()

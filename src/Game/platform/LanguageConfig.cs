@@ -50,7 +50,7 @@ public sealed class LanguageConfig : BaseArchive<LanguageConfig>
         if (dataMaps is not null)
             foreach (var row in dataMaps)
                 if (string.Equals(row.id, id, StringComparison.Ordinal)) return row.value;
-        Log.Warning(string.Format(CultureInfo.InvariantCulture, "没有找到id ={0} 的语言配置 ", id));
+        Log.Warning(string.Format(CultureInfo.InvariantCulture, "没有找到id ={0} 的语言配置 (no text with this id)", id));
         return "null";
     }
 }

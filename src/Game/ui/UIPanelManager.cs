@@ -17,6 +17,7 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
 
     private Transform? _panelparent;
     private IScreenProjection? _camera2d;
+    private readonly HashSet<string> _missingTemplates = new();
 
     /// <summary>Every panel created, in creation order.</summary>
     public List<BasePanel> allpanels { get; } = new();
@@ -91,7 +92,7 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
         var panel = Find(pname);
         if (panel is null)
         {
-            Log.Info("没有找到面板 = " + pname);
+            Log.Info("没有找到面板 = " + pname + " (no such panel)");
             return;
         }
         ClosePanel(panel, obj);
@@ -111,7 +112,7 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
         var panel = Find(PanelName.Tips);
         if (panel is null)
         {
-            Log.Info("没有找到面板 = " + PanelName.Tips);
+            Log.Info("没有找到面板 = " + PanelName.Tips + " (no such panel)");
             Create(PanelName.Tips);
             panel = Find(PanelName.Tips);
             if (panel is null) return;
@@ -165,7 +166,7 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
     {
         if (allpanels.Contains(panel))
         {
-            Log.Info("重复的panel = " + panel.Name);
+            Log.Info("重复的panel = " + panel.Name + " (panel already registered)");
             return;
         }
         allpanels.Add(panel);
@@ -178,8 +179,8 @@ public sealed class UIPanelManager : SingletonMono<UIPanelManager>
         var asset = Engine.Resources.Load<GameObject>(path);
         if (asset is null)
         {
-            // A missing template is a packaging error; say so instead of failing the frame.
-            Log.Error("缺少面板模板 " + path);
+            // Some panels come with later work: say so once a run, not at every request.
+            if (_missingTemplates.Add(path)) Log.Warning($"There is no panel template {path}; that panel is not shown.");
             return null;
         }
         var go = GameObject.Instantiate(asset, PanelParent);

@@ -86,7 +86,7 @@ public abstract class BaseArchive<T> : BaseArchive where T : BaseArchive<T>, new
             if (autoWriteIfNotExit && !File.Exists(GetFilePath(file))) SaveText(file, text);
             return text;
         }
-        Log.Error(string.Format(CultureInfo.InvariantCulture, "在{0} 中没有找到配置表", resourcePath));
+        Log.Error(string.Format(CultureInfo.InvariantCulture, "在{0} 中没有找到配置表 (table not found)", resourcePath));
         return "";
     }
 

@@ -50,5 +50,5 @@ public sealed class GameDataConfig : BaseArchive<GameDataConfig>
         return 0f;
     }
 
-    private static void LogTypeError(string id) => Log.Error(string.Format(CultureInfo.InvariantCulture, "{0}使用的数据类型错误", id));
+    private static void LogTypeError(string id) => Log.Error(string.Format(CultureInfo.InvariantCulture, "{0}使用的数据类型错误 (missing or of the wrong type)", id));
 }

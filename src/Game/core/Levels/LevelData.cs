@@ -24,7 +24,7 @@ public sealed class LevelData
         var parts = rings.Split('&');
         if (parts.Length < 2)
         {
-            Log.Error("扩张数据错误");
+            Log.Error("扩张数据错误 (bad expansion data)");
             return;
         }
         SmallIdx = TextNumbers.IntOrZero(parts[0]);

@@ -34,7 +34,7 @@ public sealed class OneCircleData
             if (!TextNumbers.TryInt(parts[0], out arc.hitNum))
             {
                 arc.hitNum = 0;
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "level{0} - {1} - hitNum无法转换int  ==", levelid, idx));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "level{0} - {1} - hitNum无法转换int  == (hitNum is not a whole number)", levelid, idx));
             }
             if (parts.Length > 1)
             {

@@ -139,7 +139,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
     {
         if (cdata is null)
         {
-            Log.Error("没有找到配置表");
+            Log.Error("没有找到配置表 (no small-level row)");
             return;
         }
         ClearCircle();
@@ -257,7 +257,7 @@ public sealed partial class NewCircleControl : SingletonMono<NewCircleControl>
         float movetime = curlevelIdx == 0 ? 0f : 1f;
         if (usedcenter.Count == 0)
         {
-            Log.Error("中心点不够");
+            Log.Error("中心点不够 (no center left)");
             return;
         }
         var previous = _curcenterpathitem;

@@ -45,7 +45,7 @@ public sealed class SoundManager : SingletonMono<SoundManager>
         foreach (var (path, clip) in _clips)
             if (path == fname) return clip;
         var loaded = Resources.Load<AudioClip>(fname);
-        if (loaded is null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "没有找到音效{0}", fname));
+        if (loaded is null) Log.Warning(string.Format(CultureInfo.InvariantCulture, "没有找到音效{0} (sound not found)", fname));
         _clips.Add((fname, loaded));
         return loaded;
     }

@@ -58,12 +58,18 @@ public sealed class AutoPlayer : Behaviour
             home.OnClickedPlay();
     }
 
-    /// <summary>True when a press in the middle of the screen would reach this panel or pass through to the field.</summary>
+    /// <summary>
+    /// True when a press in the middle of the screen would reach this panel or pass through to the field.
+    /// A game panel in the way (the day's sign-in, an offer) gets the back key, as a player would close
+    /// it; a card of the host is waited out.
+    /// </summary>
     private static bool Uncovered(BasePanel panel)
     {
         var middle = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
         var top = UiSystem.Raycast(middle, EventSystem.EventCamera);
-        return top is null || top.Transform.IsChildOf(panel.Transform);
+        if (top is null || top.Transform.IsChildOf(panel.Transform)) return true;
+        if (top.GetComponentInParent<BasePanel>() is { } over && over != panel) over.OnBackKey();
+        return false;
     }
 
     private void Play(NewGamePanel game)

@@ -151,7 +151,7 @@ public sealed partial class NewGamePanel : BasePanel
         if (levelvalue is null || idx >= levelvalue.AllLevel.Length) return;
         var lv = levelvalue.AllLevel[idx];
         var circle = ConfigControl.instance.SmallLevelConf.GetValueById(lv.LevelID);
-        if (circle is null) Log.Info("没有找到配置表");
+        if (circle is null) Log.Info("没有找到配置表 (no small-level row)");
         Field.IniLevel(circle, lv, idx);
     }
 

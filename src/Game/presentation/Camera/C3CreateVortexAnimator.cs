@@ -24,5 +24,5 @@ public sealed class C3CreateVortexAnimator : Behaviour
 
     public void CloseEffect() => eventCloseEffect?.Invoke();
 
-    public void OpenEffectGrid() => Log.Error("打开网格特效");
+    public void OpenEffectGrid() => Log.Error("打开网格特效 (open the grid effect)");
 }

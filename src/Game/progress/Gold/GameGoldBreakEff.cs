@@ -118,7 +118,7 @@ public sealed class GameGoldBreakEff : Behaviour, IGoldBreakEffect
         var template = Resources.Load<GameObject>(string.Format(CultureInfo.InvariantCulture, ClipPath, n));
         if (template is null)
         {
-            Log.Error("缺少clip_" + TextNumbers.Text(n));
+            Log.Error("缺少clip_" + TextNumbers.Text(n) + " (missing clip)");
             return null;
         }
         var piece = CommonFunc.CreateObject(Transform, template);

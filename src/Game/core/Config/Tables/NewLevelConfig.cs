@@ -62,7 +62,7 @@ public sealed class NewLevelValue
             var parts = piece.Split(':');
             if (parts.Length < 2)
             {
-                Log.Error(string.Format(CultureInfo.InvariantCulture, "大关卡{0}的扩张信息错误", id));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "大关卡{0}的扩张信息错误 (bad expansion entry of the big level)", id));
                 continue;
             }
             if (!TextNumbers.TryInt(parts[0], out var pos) || pos <= 0) continue;
@@ -135,6 +135,6 @@ public sealed class NewLevelConfig : BaseArchive<NewLevelConfig>
     public void DebugAllScore()
     {
         foreach (var row in GetAllValue())
-            Log.Info("关卡id = " + row.id + "   ==== allscore = " + row.GetAllScore());
+            Log.Info("关卡id = " + row.id + "   ==== allscore = " + row.GetAllScore() + " (full score of the level)");
     }
 }
