@@ -7,8 +7,8 @@ using Ringshot.Game.Ui;
 namespace Ringshot.Desktop;
 
 /// <summary>
-/// Times the home screen alone, then the achievement list opened over it while the mouse wheel
-/// scrolls it (bench/list-scroll-bench.sh turns the wheel in the window), in one run: frame times
+/// Times the home screen alone, then the achievement list opened over it, still and while the mouse
+/// wheel scrolls it (bench/list-scroll-bench.sh turns the wheel in the window), in one run: frame times
 /// and the bytes allocated per frame of each stretch.
 /// </summary>
 public sealed class ListScrollBench(EngineHost host, RaylibBackend backend, int seconds)
@@ -31,6 +31,7 @@ public sealed class ListScrollBench(EngineHost host, RaylibBackend backend, int 
         UIPanelManager.instance.OpenPanel(PanelName.AchievementPanel, []);
         var panel = (AchievementPanel)UIPanelManager.instance.GetPanel(PanelName.AchievementPanel)!;
         Frames(SettleFrames);
+        var still = Stretch();
         var content = panel.list!.ScrollRect!.Content!;
         Console.Out.WriteLine(ScrollCue);
         Console.Out.Flush();
@@ -42,6 +43,7 @@ public sealed class ListScrollBench(EngineHost host, RaylibBackend backend, int 
         });
 
         Report("home screen", home);
+        Report("achievement list still", still);
         Report("achievement list scrolled", list);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"list travelled {travelled:F0} units; ratio median {list.Median / home.Median:F2}, p99 {list.P99 / home.P99:F2}"));
