@@ -66,8 +66,8 @@ public sealed class AchieveTipPanel : BasePanel
         var data = ShowIconList[0];
         ShowIconList.RemoveAt(0);
         Current = data;
-        SetSprite(img_icon, AchievementItem.IconName(data.type));
-        SetSprite(img_badge, data.icon);
+        AchievementItem.SetSprite(img_icon, AchievementItem.IconName(data.type));
+        AchievementItem.SetSprite(img_badge, data.icon);
         SoundManager.instance.PlaySound(Sound);
         StartRoutine(Show());
     }
@@ -86,12 +86,5 @@ public sealed class AchieveTipPanel : BasePanel
         icon_root?.DOAnchorPosX(hindPosX, timer1).SetEase(Ease.InSine).SetUpdate(true);
         yield return new WaitForSecondsRealtime(timer1);
         ShowNext();
-    }
-
-    private static void SetSprite(Image? image, string name)
-    {
-        if (image is null || SpriteControl.instance.GetIconByName(name) is not { } sprite) return;
-        image.Sprite = sprite;
-        image.Color = Color.White;
     }
 }

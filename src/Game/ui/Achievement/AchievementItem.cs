@@ -59,7 +59,8 @@ public sealed class AchievementItem : Behaviour
             text_progress.text = AchievementTexts.Progress(info, AchieveManager.instance.GetProgressByAchievementType(info.Data.type));
     }
 
-    private static void SetSprite(Image? image, string name)
+    /// <summary>Shows the scene's named sprite on <paramref name="image"/>; an unknown name leaves it as it is.</summary>
+    public static void SetSprite(Image? image, string name)
     {
         if (image is null || SpriteControl.instance.GetIconByName(name) is not { } sprite) return;
         if (image.Sprite == sprite) return;
