@@ -144,7 +144,7 @@ public sealed class HostCards : Behaviour
         frame.RectTransform.Pivot = new Vector2(0f, 1f);
         frame.RectTransform.AnchoredPosition = new Vector2(x / s, -y / s);
         Paint.Dress(frame, "frame_item");
-        var tag = Paint.Label("tag", frame.Transform, "Sponsored", 16, new Vector2(0f, 1f), new Vector2(120f, 22f), new Vector2(78f, -24f), TextAnchor.MiddleLeft);
+        var tag = Paint.Label("tag", frame.Transform, HostTexts.Get(HostTexts.Sponsored), 16, new Vector2(0f, 1f), new Vector2(120f, 22f), new Vector2(78f, -24f), TextAnchor.MiddleLeft);
         tag.Color = new Color(1f, 1f, 1f, 0.5f);
         float h = height / s;
         Paint.Icon("icon", frame.Transform, "icon_info", new Vector2(h * 0.42f, h * 0.42f), new Vector2(h * 0.4f, -4f), new Vector2(0f, 0.5f), UiFactory.Accent);

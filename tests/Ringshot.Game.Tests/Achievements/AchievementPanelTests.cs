@@ -187,7 +187,7 @@ public sealed class AchievementPanelTests
     }
 
     [Fact]
-    public void The_top_button_shows_once_scrolled_brings_the_list_back_and_Escape_closes_the_panel()
+    public void The_top_button_shows_once_scrolled_brings_the_list_back_and_the_back_key_closes_the_list_under_a_tip()
     {
         using var h = Boot();
         var panel = Open(h);
@@ -201,9 +201,14 @@ public sealed class AchievementPanelTests
         Assert.Equal(1f, panel.list.ScrollRect.VerticalNormalizedPosition, 0.01f);
         Assert.Same(panel.Shown[0], Entry(panel, 0).Info);
 
+        // A completion tip on top lets the key through to the list, which closes; home stays.
+        AchieveManager.instance.ShowCompletedTip(panel.Shown[0].Data);
+        h.Step(2);
         h.Key(Key.Escape);
         h.Step(2);
         Assert.False(UIPanelManager.instance.PanelIsOpen(PanelName.AchievementPanel));
+        Assert.True(UIPanelManager.instance.PanelIsOpen(PanelName.AchieveTipPanel));
         Assert.True(UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel));
+        Assert.DoesNotContain("exit", ((FakeHost)InlandSdkTools.Host!).Methods);
     }
 }

@@ -35,6 +35,9 @@ public sealed class AchieveTipPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
+    // A notice over play, not a dialog: the back key goes on to what is under it.
+    public override bool OnBackKey() => false;
+
     public override void OnOpenPanel(object[] obj)
     {
         base.OnOpenPanel(obj);

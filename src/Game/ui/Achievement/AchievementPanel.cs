@@ -81,7 +81,6 @@ public sealed class AchievementPanel : BasePanel
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(Key.Escape)) ClosePanel();
         if (btn_top is not null && btn_top.ActiveSelf != IsScrolled) btn_top.SetActive(IsScrolled);
     }
 
