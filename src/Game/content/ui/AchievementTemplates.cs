@@ -33,7 +33,8 @@ public static class AchievementTemplates
         var root = UiFactory.PanelRoot(nameof(PanelName.AchievementPanel), ListOrder, overrideSorting: true);
         var panel = root.GameObject.AddComponent<AchievementPanel>();
         panel.panel_name = PanelName.AchievementPanel;
-        UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
+        // Opaque, as the level list: the home screen's title and buttons do not show through the glass.
+        UiFactory.BlurBackdrop("mask", root.Transform);
         var card = UiFactory.Card("bg", root.Transform, CardSize, new Vector2(0f, -40f));
         Paint.Label("title", card.Transform, LanguageManager.GetText("achieve_title"), 32, Top, new Vector2(380f, 50f), new Vector2(0f, -44f));
         var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
