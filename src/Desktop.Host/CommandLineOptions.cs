@@ -98,7 +98,7 @@ public sealed class CommandLineOptions
 
     public readonly Option<int?> BenchList = new("--bench-list")
     {
-        Description = "Time this many seconds of the home screen, then as many of the achievement list opened over it, and print frame times and bytes allocated a frame of each; bench/list-scroll-bench.sh turns the mouse wheel meanwhile.",
+        Description = "In a window: time this many seconds of the home screen, then as many of the achievement list opened over it standing still and as many again while it is scrolled, and print frame times and bytes allocated a frame of each; bench/list-scroll-bench.sh turns the mouse wheel for the last stretch.",
     };
 
     public readonly Option<bool> Bare = new("--bare")
