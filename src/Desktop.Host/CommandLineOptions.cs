@@ -15,6 +15,8 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public int? Sky { get; init; }
     public string Quality { get; init; } = "high";
     public int? Bench { get; init; }
+    /// <summary>Seconds of the home screen, then as many of the achievement list while the wheel scrolls it.</summary>
+    public int? BenchList { get; init; }
     public bool Bare { get; init; }
     public string? WindowSize { get; init; }
     public bool NoCaptions { get; init; }
@@ -107,6 +109,11 @@ public sealed class CommandLineOptions
 
     public readonly Option<int?> Bench = WholeNumberOption.Create("--bench", "Time this many frames and print the median and 99th percentile: of the look-book with --demo glass (after 30 warm-up frames), else of the game while the bot plays, from the first level in play.", 1);
 
+    public readonly Option<int?> BenchList = new("--bench-list")
+    {
+        Description = "In a window: time this many seconds of the home screen, then as many of the achievement list opened over it standing still and as many again while it is scrolled, and print frame times and bytes allocated a frame of each; bench/list-scroll-bench.sh turns the mouse wheel for the last stretch.",
+    };
+
     public readonly Option<bool> Bare = new("--bare")
     {
         Description = "With --bench: also time a bare raylib loop drawing the same meshes with the same shaders, in the same window.",
@@ -172,7 +179,7 @@ public sealed class CommandLineOptions
         });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
-            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, Bare, WindowSize, NoCaptions, Spotlight, Clip,
+            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, Bare, WindowSize, NoCaptions, Spotlight, Clip,
             AutoPlay, Levels,
         };
         root.Validators.Add(r =>
@@ -199,6 +206,7 @@ public sealed class CommandLineOptions
                 Sky = parse.GetValue(Sky),
                 Quality = parse.GetValue(Quality) ?? "high",
                 Bench = parse.GetValue(Bench),
+                BenchList = parse.GetValue(BenchList),
                 Bare = parse.GetValue(Bare),
                 WindowSize = parse.GetValue(WindowSize),
                 NoCaptions = parse.GetValue(NoCaptions),

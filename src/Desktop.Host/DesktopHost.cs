@@ -52,11 +52,16 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
                 analytics.Append(method, args);
                 if (Ads == AdsMode.Timed) Cards?.ShowBanner();
                 return null;
-            // The desktop has no native advertisement surface: none is ever ready, so none is shown.
-            case "hasNative": return false;
-            case "setNativeAdSize":
+            // The native advertisement is a stand-in card drawn in the rectangle the game leaves for it.
+            case "hasNative": return AdsOn && Cards is not null;
+            case "setNativeAdSize": return null;
             case "showNativeAd":
+                if (!AdsOn || Cards is null) return null;
+                analytics.Append(method, args);
+                Cards.ShowNative(Int(args, 1), Int(args, 2), Int(args, 3), Int(args, 4));
+                return null;
             case "hideNativeAd":
+                Cards?.HideNative();
                 return null;
             case "CustomEvent":
             case "startLevel":
@@ -133,6 +138,8 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
         HostMessages.Send(Main, "AwardVideoClose", placement);
         return true;
     }
+
+    private static int Int(object[] args, int i) => i < args.Length && args[i] is int n ? n : 0;
 
     private static string Text(object[] args, int i) => i < args.Length ? args[i]?.ToString() ?? "" : "";
 }

@@ -29,6 +29,9 @@ public sealed class HostCards : Behaviour
     /// <summary>The strip saying progress cannot be saved, while it is on screen.</summary>
     public GameObject? Notice { get; private set; }
 
+    /// <summary>The native advertisement's card, or null.</summary>
+    public GameObject? Native { get; private set; }
+
     /// <summary>The card on show, or null.</summary>
     public GameObject? Current { get; private set; }
     public Button? CloseButton { get; private set; }
@@ -166,6 +169,36 @@ public sealed class HostCards : Behaviour
         var text = Paint.Label("text", strip.Transform, HostTexts.Get(HostTexts.Banner), 16, new Vector2(0.5f, 0.5f), new Vector2(560f, 28f), Vector2.Zero);
         text.Color = new Color(1f, 1f, 1f, 0.55f);
         _banner = strip.GameObject;
+    }
+
+    /// <summary>
+    /// The native advertisement: a quiet sponsored card with a gameplay tip, filling a rectangle given in
+    /// view pixels from the top left; asked for again it moves to the new rectangle.
+    /// </summary>
+    public void ShowNative(int x, int y, int width, int height)
+    {
+        if (_root is null) return;
+        HideNative();
+        float s = MathF.Max(1e-3f, _root.GameObject.GetComponent<Canvas>()!.ScaleFactor);
+        var frame = UiFactory.Image("native_ad", _root.Transform, UiFactory.PanelGlass, new Vector2(0f, 1f), new Vector2(width / s, height / s), Vector2.Zero);
+        frame.RectTransform.Pivot = new Vector2(0f, 1f);
+        frame.RectTransform.AnchoredPosition = new Vector2(x / s, -y / s);
+        Paint.Dress(frame, "frame_item");
+        var tag = Paint.Label("tag", frame.Transform, HostTexts.Get(HostTexts.Sponsored), 16, new Vector2(0f, 1f), new Vector2(120f, 22f), new Vector2(78f, -24f), TextAnchor.MiddleLeft);
+        tag.Color = new Color(1f, 1f, 1f, 0.5f);
+        float h = height / s;
+        Paint.Icon("icon", frame.Transform, "icon_info", new Vector2(h * 0.42f, h * 0.42f), new Vector2(h * 0.4f, -4f), new Vector2(0f, 0.5f), UiFactory.Accent);
+        var tip = UiFactory.Label("tip", frame.Transform, LanguageManager.GetText(TipIds[GameRandom.Range(0, TipIds.Length)]), 18, TextAnchor.MiddleLeft);
+        tip.RectTransform.OffsetMin = new Vector2(h * 0.75f, 8f);
+        tip.RectTransform.OffsetMax = new Vector2(-16f, -28f);
+        tip.Color = new Color(1f, 1f, 1f, 0.85f);
+        Native = frame.GameObject;
+    }
+
+    public void HideNative()
+    {
+        if (Native is not null) GameObject.Destroy(Native);
+        Native = null;
     }
 
     /// <summary>The share sheet: the text to share, a copy button and done; <paramref name="closed"/> runs when it goes.</summary>

@@ -8,6 +8,8 @@ public static class HostTexts
 {
     public const string SponsorBreak = "host_sponsor_break";
     public const string Banner = "host_banner";
+    /// <summary>The tag on the native advertisement's card.</summary>
+    public const string Sponsored = "host_sponsored";
     /// <summary>"{0}" = the game's name.</summary>
     public const string ExitQuestion = "host_exit_question";
     public const string Stay = "host_stay";

@@ -54,6 +54,9 @@ public sealed class WindowRunner(RunRequest request)
             if (bot) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
         }
 
+        if (request.BenchList is int listSeconds && book is null && request.Demo is null)
+            return new ListScrollBench(host, backend, Math.Max(1, listSeconds)).Run();
+
         if (request.Bench is int benchFrames)
         {
             if (book is not null) return new LookBookBench(host, backend, benchFrames, request.Bare).Run();

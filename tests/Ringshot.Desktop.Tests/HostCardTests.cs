@@ -83,6 +83,7 @@ public sealed class HostCardTests : IDisposable
         void Read() => shown.AddRange(_cards.GetComponentsInChildren<Text>().Select(t => t.text));
 
         _cards.ShowBanner();
+        _cards.ShowNative(20, 600, 480, 100);
         GameADManager.instance.PlayAwardVideo("failed");
         _h.Step(2);
         Read();

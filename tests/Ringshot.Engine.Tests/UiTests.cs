@@ -374,6 +374,32 @@ public class UiTests
     }
 
     [Fact]
+    public void A_layout_taking_back_rich_texts_it_showed_before_makes_no_new_strings_and_keeps_their_colours()
+    {
+        // As a recycled list entry does: the same few texts in turn on one layout.
+        string[] texts = ["[3/<color=#4BED28FF>10</color>]", "<color=yellow>Name</color> and more", "[<color=#4BED28FF>620</color>/<color=#4BED28FF>500</color>]"];
+        var layout = new TextLayout();
+        void Show(string t)
+        {
+            layout.Rebuild(t, BuiltinFontMetrics.Instance, 20f, Color.White, 0f, rich: true);
+            for (int i = 0; i < layout.Runs.Count; i++) layout.Slice(layout.Runs[i].Start, layout.Runs[i].Length);
+        }
+        for (int i = 0; i < 30; i++) Show(texts[i % texts.Length]);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Show(texts[i % texts.Length]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Show(texts[1]);
+        Assert.Equal("Name and more", layout.Plain);
+        Assert.Equal(Color.Yellow, layout.Runs[0].Color);
+        Assert.Equal("Name", layout.Slice(layout.Runs[0].Start, layout.Runs[0].Length));
+        Show(texts[0]);
+        Assert.Equal("[3/10]", layout.Plain);
+        Assert.True(Color.TryParseHtml("#4BED28FF", out var green));
+        Assert.Equal(green, layout.Runs.Single(r => layout.Slice(r.Start, r.Length) == "10").Color);
+    }
+
+    [Fact]
     public void Preferred_width_measures_the_longest_line()
     {
         using var h = HeadlessHost.Create();

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 
 namespace Ringshot.Engine;
 
@@ -21,7 +23,12 @@ public sealed class TextLayout
     private readonly List<Style> _styles = new();
     private readonly List<Style> _stack = new();
     private float[] _advances = new float[16];
-    private readonly Dictionary<(int Start, int Length), string> _slices = new();
+    private ConcurrentDictionary<(int Start, int Length), string> _slices = new();
+
+    // Plain forms and their slices, shared by every layout and kept while their source text lives: a
+    // recycled list entry that shows a rich text again finds it already stripped and cut, with no new strings.
+    private static readonly ConditionalWeakTable<string, string> PlainOf = new();
+    private static readonly ConditionalWeakTable<string, ConcurrentDictionary<(int Start, int Length), string>> SlicesOf = new();
 
     public string Plain { get; private set; } = "";
     public IReadOnlyList<TextRun> Runs => _runs;
@@ -83,8 +90,16 @@ public sealed class TextLayout
         // An untouched text is its own plain form, and an unchanged one keeps its string: no new string.
         string old = Plain;
         if (!stripped) Plain = text;
-        else if (!plain.Equals(old.AsSpan())) Plain = plain.ToString();
-        if (!ReferenceEquals(old, Plain)) _slices.Clear();
+        else if (!plain.Equals(old.AsSpan()))
+        {
+            if (!PlainOf.TryGetValue(text, out var known) || !plain.Equals(known.AsSpan()))
+            {
+                known = plain.ToString();
+                PlainOf.AddOrUpdate(text, known);
+            }
+            Plain = known;
+        }
+        if (!ReferenceEquals(old, Plain)) _slices = SlicesOf.GetValue(Plain, static _ => new());
 
         // Break into lines: at '\n', and when wrapping at the last space or between wide characters.
         int n = Plain.Length;
@@ -182,7 +197,7 @@ public sealed class TextLayout
         var tag = text.AsSpan(at + 1, end - at - 1);
         if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
         {
-            var value = tag[6..].Trim('"').ToString();
+            var value = tag[6..].Trim('"');
             if (!TryColor(value, out var c)) return false;
             stack.Add(cur);
             cur.Color = c;
@@ -212,20 +227,19 @@ public sealed class TextLayout
         return false;
     }
 
-    private static bool TryColor(string value, out Color c)
+    // Read from the tag in place: a colour tag makes no new string.
+    private static bool TryColor(ReadOnlySpan<char> value, out Color c)
     {
         if (value.StartsWith('#')) return Color.TryParseHtml(value, out c);
-        c = value.ToLowerInvariant() switch
-        {
-            "white" => Color.White,
-            "black" => Color.Black,
-            "red" => Color.Red,
-            "green" => Color.Green,
-            "blue" => Color.Blue,
-            "yellow" => Color.Yellow,
-            "grey" or "gray" => Color.Gray,
-            _ => Color.Clear,
-        };
+        c = Color.Clear;
+        foreach (var (name, colour) in NamedColors)
+            if (value.Equals(name, StringComparison.OrdinalIgnoreCase)) c = colour;
         return c != Color.Clear;
     }
+
+    private static readonly (string Name, Color Color)[] NamedColors =
+    [
+        ("white", Color.White), ("black", Color.Black), ("red", Color.Red), ("green", Color.Green),
+        ("blue", Color.Blue), ("yellow", Color.Yellow), ("grey", Color.Gray), ("gray", Color.Gray),
+    ];
 }

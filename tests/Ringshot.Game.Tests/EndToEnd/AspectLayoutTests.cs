@@ -4,6 +4,7 @@ using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests.EndToEnd;
@@ -132,6 +133,31 @@ public sealed class AspectLayoutTests
             AssertButtonsInsideView(panel, buttons);
             UIPanelManager.instance.ClosePanel(name, []);
         }
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_achievement_list_sits_under_the_gold_counter_and_a_completion_tip_stays_in_the_top_right(int width, int height)
+    {
+        using var h = Boot(width, height);
+        Assert.True(h.StepUntil(HomeIsUp, 60 * 5));
+        var trophy = Panel(PanelName.HomePanel).Transform.Find("btn_" + PanelName.AchievementPanel)!.GameObject.GetComponent<RectTransform>()!;
+        h.Click(trophy.WorldCenter);
+        Assert.True(h.StepUntil(() => UIPanelManager.instance.PanelIsOpen(PanelName.AchievementPanel), 30));
+        h.Step(10);
+        var panel = (AchievementPanel)Panel(PanelName.AchievementPanel);
+        var card = panel.Transform.Find("bg")!.GameObject.GetComponent<RectTransform>()!;
+        AssertInsideView(card, "the achievement card");
+        var gold = Panel(PanelName.GameGoldPanel).Transform.Find("top_left")!.Find("gold")!.GameObject.GetComponent<RectTransform>()!;
+        Assert.False(card.WorldRect.Overlaps(gold.WorldRect), "the achievement card covers the gold counter");
+        foreach (var part in new[] { "bg/glass/btn_close", "bg/glass/toggle_state", "bg/glass/list" })
+            AssertInsideView(panel.Transform.Find(part)!.GameObject.GetComponent<RectTransform>()!, part);
+
+        AchieveManager.instance.ShowCompletedTip(AchieveManager.instance.AchieveList[0].Data);
+        h.Step(40);
+        var tip = ((AchieveTipPanel)Panel(PanelName.AchieveTipPanel)).img_ring!.RectTransform;
+        AssertInsideView(tip, "the completion tip");
+        AssertInCorner(tip, left: false, top: true, units: 180f, "the completion tip");
     }
 
     [Theory]

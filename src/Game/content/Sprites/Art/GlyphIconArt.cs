@@ -14,6 +14,7 @@ internal static class GlyphIconArt
             ("icon_speaker_off", Glyphs.SpeakerOff),
             ("icon_arrow_left", Glyphs.ChevronLeft),
             ("icon_arrow_right", Glyphs.ChevronRight),
+            ("icon_arrow_up", Glyphs.ChevronUp),
             ("icon_back", Glyphs.Back),
             ("icon_play", Glyphs.Play),
             ("icon_close", Glyphs.Close),

@@ -28,6 +28,8 @@ internal static class Glyphs
 
     public static Sdf ChevronRight(GlyphSpace g) => g.Polyline(Stroke + 1f, 38f, 18f, 68f, 50f, 38f, 82f);
 
+    public static Sdf ChevronUp(GlyphSpace g) => g.Polyline(Stroke + 1f, 18f, 64f, 50f, 34f, 82f, 64f);
+
     public static Sdf Back(GlyphSpace g) => g.Line(24f, 50f, 80f, 50f, Stroke).Union(g.Polyline(Stroke, 48f, 24f, 22f, 50f, 48f, 76f));
 
     public static Sdf Plus(GlyphSpace g) => g.Line(50f, 22f, 50f, 78f, Stroke + 1f).Union(g.Line(22f, 50f, 78f, 50f, Stroke + 1f));
