@@ -20,6 +20,7 @@ public sealed class NativeAdTests
         host.Cards = cards;
         GameBoot.Install(h.Host);
         Assert.True(h.StepUntil(() => UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel) && !UIPanelManager.instance.PanelIsOpen(PanelName.LogoLoadingPanel), 60 * 6));
+        TestGame.CloseDaySignIn(h);
         return h;
     }
 

@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Ui;
 using Ringshot.Game.Content;
 
 namespace Ringshot.Desktop.Tests;
@@ -11,5 +12,12 @@ internal static class TestGame
         var h = HeadlessHost.Create(clock: clock);
         h.Host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
         return h;
+    }
+
+    /// <summary>A new profile finds the day's sign-in over home: closed as a player would, so home takes the presses.</summary>
+    public static void CloseDaySignIn(HeadlessHost h)
+    {
+        if (UIPanelManager.instance.GetPanel(PanelName.DailyRewardPanel) is { IsActiveAndEnabled: true } signIn) signIn.ClosePanel();
+        h.Step(2);
     }
 }

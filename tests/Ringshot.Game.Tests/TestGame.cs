@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Ui;
 using Ringshot.Game.Content;
 
 namespace Ringshot.Game.Tests;
@@ -27,4 +28,11 @@ internal static class TestGame
     /// <summary>Score rows 0..5 with 10 per small level and 1..5 points per arc of ring 1..5.</summary>
     public static (string, string) Scores => Table("ScoreConfig",
         "\"id\":0,\"score\":10", "\"id\":1,\"score\":1", "\"id\":2,\"score\":2", "\"id\":3,\"score\":3", "\"id\":4,\"score\":4", "\"id\":5,\"score\":5");
+
+    /// <summary>A new profile finds the day's sign-in over home: closed as a player would, so home takes the presses.</summary>
+    public static void CloseDaySignIn(HeadlessHost h)
+    {
+        if (UIPanelManager.instance.GetPanel(PanelName.DailyRewardPanel) is { IsActiveAndEnabled: true } signIn) signIn.ClosePanel();
+        h.Step(2);
+    }
 }

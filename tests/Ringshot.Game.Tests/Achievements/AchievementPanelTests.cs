@@ -20,6 +20,7 @@ public sealed class AchievementPanelTests
         // Installing registers the packaged tables again, so test rows go in after it, before the first frame loads them.
         foreach (var (table, json) in tables) TestGame.SetTable(h, table, json);
         Assert.True(h.StepUntil(() => UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel) && !UIPanelManager.instance.PanelIsOpen(PanelName.LogoLoadingPanel), 60 * 6));
+        TestGame.CloseDaySignIn(h);
         return h;
     }
 

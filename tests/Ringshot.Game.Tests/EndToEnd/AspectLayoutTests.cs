@@ -141,6 +141,7 @@ public sealed class AspectLayoutTests
     {
         using var h = Boot(width, height);
         Assert.True(h.StepUntil(HomeIsUp, 60 * 5));
+        TestGame.CloseDaySignIn(h);
         var trophy = Panel(PanelName.HomePanel).Transform.Find("btn_" + PanelName.AchievementPanel)!.GameObject.GetComponent<RectTransform>()!;
         h.Click(trophy.WorldCenter);
         Assert.True(h.StepUntil(() => UIPanelManager.instance.PanelIsOpen(PanelName.AchievementPanel), 30));

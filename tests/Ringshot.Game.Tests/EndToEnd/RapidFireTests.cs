@@ -25,6 +25,7 @@ public sealed class RapidFireTests : IDisposable
         Prefs.SetInt("key_new_curlevelid", level - 1);
         GameBoot.Install(h.Host);
         Assert.True(h.StepUntil(() => UIPanelManager.instance.GetPanel(PanelName.HomePanel) is { IsActiveAndEnabled: true } && C3CameraControl.instance.homeOpen, 60 * 5));
+        TestGame.CloseDaySignIn(h);
         ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).OnClickedPlay();
         Assert.True(h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));
         return h;

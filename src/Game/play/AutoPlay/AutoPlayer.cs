@@ -18,6 +18,9 @@ public sealed class AutoPlayer : Behaviour
     public const float ShotGap = 0.12f;
     public const float PatienceSeconds = 2.5f;
 
+    /// <summary>How long the bot looks at a game panel in its way (the day's sign-in, an offer) before it closes it.</summary>
+    public const float ReadSeconds = 2f;
+
     /// <summary>Big levels to finish before stopping; 0 plays on for ever.</summary>
     public int levels;
 
@@ -28,6 +31,7 @@ public sealed class AutoPlayer : Behaviour
     private float _sinceShot;
     private float _waiting;
     private float _resultWait;
+    private float _covered;
     private bool _reported;
     private int _ballsAtWin;
 
@@ -60,15 +64,23 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>
     /// True when a press in the middle of the screen would reach this panel or pass through to the field.
-    /// A game panel in the way (the day's sign-in, an offer) gets the back key, as a player would close
-    /// it; a card of the host is waited out.
+    /// A game panel in the way (the day's sign-in, an offer) gets the back key after a moment, as a
+    /// player would read and close it; a card of the host is waited out.
     /// </summary>
-    private static bool Uncovered(BasePanel panel)
+    private bool Uncovered(BasePanel panel)
     {
         var middle = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
         var top = UiSystem.Raycast(middle, EventSystem.EventCamera);
-        if (top is null || top.Transform.IsChildOf(panel.Transform)) return true;
-        if (top.GetComponentInParent<BasePanel>() is { } over && over != panel) over.OnBackKey();
+        if (top is null || top.Transform.IsChildOf(panel.Transform))
+        {
+            _covered = 0f;
+            return true;
+        }
+        if (top.GetComponentInParent<BasePanel>() is { } over && over != panel && (_covered += Time.UnscaledDeltaTime) >= ReadSeconds)
+        {
+            _covered = 0f;
+            over.OnBackKey();
+        }
         return false;
     }
 
