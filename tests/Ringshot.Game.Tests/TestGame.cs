@@ -1,6 +1,6 @@
 using Ringshot.Engine;
-using Ringshot.Game.Ui;
 using Ringshot.Game.Content;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
 
