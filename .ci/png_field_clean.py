@@ -2,7 +2,8 @@
 """Fails when a screenshot of a level in play shows a stray straight line or a flat grey shape round the center.
 
 A stray line is a thin run of bright, saturated pixels that stays straight (within two pixels) for a
-long way; the arcs of the rings are thick and curved, so they never pass. The grey shape is a flat,
+long way; the arcs of round rings are thick and curved, so they never pass, and a straight line that
+lies wholly inside the field's disc is a side of a polygon ring, so it is let be. The grey shape is a flat,
 colourless veil in the ring just outside the center body, where only the dark sky and the body's own
 glow belong. The center stands on the view's middle column, 32 reference pixels (of 540) above the
 middle row. Standard library only; PNGs are read as in png_not_blank.py.
@@ -14,6 +15,7 @@ from png_not_blank import read_png
 MIN_LENGTH = 100     # pixels along the line
 MAX_WIDTH = 6        # pixels across it
 MAX_BEND = 2.0       # pixels away from the straight line through its ends
+FIELD_RADIUS = 235   # reference pixels (of 540) from the center to just past the outer ring
 
 
 def is_stroke(px):
@@ -63,10 +65,20 @@ def straight_lines(mask):
     return lines
 
 
+def center_of(width, height):
+    unit = width / 540
+    return width / 2, height / 2 - 32 * unit, unit
+
+
+def inside_field(line, width, height):
+    """True when both ends of a line lie within the field's disc: a side of a polygon ring."""
+    cx, cy, unit = center_of(width, height)
+    return all(((x - cx) ** 2 + (y - cy) ** 2) ** 0.5 <= FIELD_RADIUS * unit for x, y in line)
+
+
 def grey_veil(rows, width, height, channels):
     """Mean brightness and colour spread of the ring just outside the center body."""
-    unit = width / 540
-    cx, cy = width / 2, height / 2 - 32 * unit
+    cx, cy, unit = center_of(width, height)
     values, spread = [], []
     for dy in range(-int(34 * unit), int(34 * unit) + 1):
         for dx in range(-int(34 * unit), int(34 * unit) + 1):
@@ -89,6 +101,7 @@ def main(paths):
         mask = [[is_stroke(line[x * channels:x * channels + 3]) for x in range(width)] for line in rows]
         columns = [list(col) for col in zip(*mask)]
         lines = straight_lines(mask) + [((a[1], a[0]), (b[1], b[0])) for a, b in straight_lines(columns)]
+        lines = [line for line in lines if not inside_field(line, width, height)]
         median, spread = grey_veil(rows, width, height, channels)
         veil = median > 45 and spread < 40
         print(f"{path}: {width}x{height}, straight lines {len(lines)}, ring round the center: median {median:.0f}, colour spread {spread:.0f}")

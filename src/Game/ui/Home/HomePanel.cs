@@ -84,7 +84,12 @@ public sealed class HomePanel : BasePanel
     {
         PlayAnimator(PanelType.GameModel);
         GameEntry.FlyInto(LevelToPlay());
-        UTimer.AddTimer(CloseAfterPlay, () => UIPanelManager.instance.ClosePanel(PanelName.HomePanel, []));
+        // Home goes once the flight is under way; if something sent the camera home meanwhile, home stays
+        // so the player is never left with neither home nor a level.
+        UTimer.AddTimer(CloseAfterPlay, () =>
+        {
+            if (!C3CameraControl.instance.homeOpen) UIPanelManager.instance.ClosePanel(PanelName.HomePanel, []);
+        });
     }
 
     public void OnClickedAchievement() => UIPanelManager.instance.OpenPanel(PanelName.AchievementPanel, []);
