@@ -66,10 +66,14 @@ public sealed class LevelListTests : IDisposable
         Assert.True(items[1].staritem!.GameObject.ActiveInHierarchy);
     }
 
-    [Fact]
-    public void The_list_stands_on_an_opaque_backdrop_so_the_home_screen_does_not_show_through()
+    [Theory]
+    [InlineData(PanelName.LevelPanel)]
+    [InlineData(PanelName.DailyRewardPanel)]
+    public void The_panel_stands_on_an_opaque_backdrop_so_the_home_screen_does_not_show_through(PanelName name)
     {
-        var list = Open();
+        UIPanelManager.instance.OpenPanel(name, []);
+        _h.Step(30);
+        var list = UIPanelManager.instance.GetPanel(name)!;
         var backdrop = list.Transform.Find("mask")!.GetComponent<Graphic>()!;
         var canvas = list.GetComponent<RectTransform>()!.Rect;
         Assert.Equal(1f, backdrop.Color.A);

@@ -29,10 +29,13 @@ public static class RewardTemplates
         registry.RegisterTemplate("Prefab/" + PanelName.OnlineAwardPanel, BuildOnline);
     }
 
-    private static RectTransform Dialog(string name, int order, Vector2 size, string title, out RectTransform root)
+    // A dialog over home stands on the opaque blurred backdrop so home does not show through; one
+    // over another dialog (the get-more offer over the sign-in) only dims it.
+    private static RectTransform Dialog(string name, int order, Vector2 size, string title, out RectTransform root, bool overHome = false)
     {
         root = UiFactory.PanelRoot(name, order, overrideSorting: true);
-        UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
+        if (overHome) UiFactory.BlurBackdrop("mask", root.Transform);
+        else UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
         var card = UiFactory.Card("bg", root.Transform, size, new Vector2(0f, -10f));
         Paint.Label("title", card.Transform, title, 32, new Vector2(0.5f, 1f), new Vector2(size.X - 140f, 50f), new Vector2(0f, -48f));
         return card;
@@ -47,7 +50,7 @@ public static class RewardTemplates
 
     public static GameObject BuildDaily()
     {
-        var card = Dialog(nameof(PanelName.DailyRewardPanel), DailyOrder, new Vector2(528f, 770f), LanguageManager.GetText("signin_title"), out var root);
+        var card = Dialog(nameof(PanelName.DailyRewardPanel), DailyOrder, new Vector2(528f, 770f), LanguageManager.GetText("signin_title"), out var root, overHome: true);
         var panel = root.GameObject.AddComponent<DailyRewardPanel>();
         panel.panel_name = PanelName.DailyRewardPanel;
         CloseButton(card, panel);
