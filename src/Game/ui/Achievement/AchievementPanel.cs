@@ -45,7 +45,6 @@ public sealed class AchievementPanel : BasePanel
 
     protected override void Start() => OverrideCanvasSorting(includeChildren: false);
 
-
     protected override void OnEnable()
     {
         AchieveManager.eventUpdateAchievenProgress += UpdateProgress;
