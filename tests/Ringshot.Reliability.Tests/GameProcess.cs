@@ -14,21 +14,9 @@ internal sealed record GameRun(int ExitCode, string Output, bool TimedOut)
 /// <summary>Starts the game's own executable, headless, as a player's shell would.</summary>
 internal static class GameProcess
 {
-    private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } p && File.Exists(p) ? p : "dotnet";
-
     public static async Task<GameRun> RunAsync(string dataFolder, IEnumerable<string> args, TimeSpan timeout)
     {
-        var start = new ProcessStartInfo(Dotnet)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ringshot.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(dataFolder);
-
+        var start = Child.Info(Child.Game, [.. args, "--data-dir", dataFolder]);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

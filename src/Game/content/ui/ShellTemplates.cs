@@ -2,6 +2,7 @@ using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
@@ -53,7 +54,7 @@ public static class ShellTemplates
         var root = UiFactory.PanelRoot(nameof(PanelName.HomePanel), HomeOrder, overrideSorting: true);
         var panel = root.GameObject.AddComponent<HomePanel>();
         panel.panel_name = PanelName.HomePanel;
-        int theme = Theme(HomePanel.LevelToPlay());
+        int theme = C3ColorControl.ColorIndexOfLevel(HomePanel.LevelToPlay());
 
         Paint.Label("title", root.Transform, LanguageManager.GetText(102), 44, new Vector2(0.5f, 1f), new Vector2(480f, 64f), new Vector2(0f, -150f));
         var settings = Paint.RoundButton("btn_setting", root.Transform, "icon_gear", 72f, new Vector2(-24f - 36f, -24f - 36f), new Vector2(1f, 1f));
@@ -96,8 +97,6 @@ public static class ShellTemplates
         }
         return root.GameObject;
     }
-
-    private static int Theme(int level) => ((level % 4) + 4) % 4;
 
     public static GameObject BuildLevelList()
     {

@@ -447,8 +447,17 @@ public sealed partial class NewGamePanel : BasePanel
         if (text_expedite is null) return;
         bool held = Field.isexpedite && obj_Expedite is { ActiveSelf: true };
         if (text_expedite.GameObject.ActiveSelf != held) text_expedite.GameObject.SetActive(held);
-        if (held) text_expedite.text = "×" + TextNumbers.Text((int)MathF.Round(Field.expediteValue));
+        int factor = (int)MathF.Round(Field.expediteValue);
+        // Written only when the factor changes, so holding the button costs nothing per frame.
+        if (held && factor != _shownExpedite)
+        {
+            _shownExpedite = factor;
+            text_expedite.text = "×" + TextNumbers.Text(factor);
+        }
     }
+
+    private int _shownExpedite = -1;
+
     public void OnClilckedExpediteUp() => Field.SetExpediteState(false);
     public void ResetExpedite() => Field.SetExpediteState(false);
 
