@@ -72,10 +72,12 @@ public sealed class DesktopHost(DesktopSettings settings, AnalyticsLog analytics
             case "gotoMarket":
                 if (urls.Open(settings.marketUrl)) HostMessages.Send(Main, "GotoMarketCallBack", settings.appName);
                 return null;
+            case "openMarket": return urls.Open(settings.marketUrl);
             case "showMarket": return settings.showMarket;
             case "share":
                 return Share();
-            case "callPhone": return urls.Open(settings.customerServiceUrl);
+            // Only the configured number is dialled, never what the call carries; without one the service address opens.
+            case "callPhone": return urls.Open(settings.PhoneUrl());
             case "copyContent": return clipboard.SetText(Text(args, 0));
             case "skipQQChat": return false;
             case "joinQQGroup": return urls.Open(settings.qqGroupUrl);

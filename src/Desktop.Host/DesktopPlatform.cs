@@ -16,12 +16,16 @@ public static class DesktopPlatform
         var settings = DesktopSettings.Load(host.DataFolder);
         if (adsFlag is not null) settings.ads = adsFlag;
 
-        var language = SystemLanguages.Parse(languageFlag) ?? SystemLanguages.Parse(settings.language);
-        if (language is { } lg) AppConst.SetLanguage(lg);
+        // The flag wins over the profile's choice, which wins over desktop.json.
+        var fromFlag = SystemLanguages.Parse(languageFlag);
+        var language = fromFlag ?? SystemLanguages.Parse(settings.language);
+        if (fromFlag is { } flagged) AppConst.SetLanguageFromCommandLine(flagged);
+        else if (language is { } lg) AppConst.SetLanguage(lg);
         else if (!string.IsNullOrWhiteSpace(settings.language))
             Log.Warning($"The language \"{settings.language}\" in {DesktopSettings.FileName} is not known; the system's is used.");
 
         GameQuality.IsCapableDevice = DeviceInfo.IsCapable;
+        ContactInfo.Current = settings.Contacts();
 
         var native = new DesktopHost(settings, new AnalyticsLog(Path.Combine(host.DataFolder, AnalyticsLog.FileName)),
             clipboard ?? new SystemClipboard(), urls ?? new SystemUrlOpener());

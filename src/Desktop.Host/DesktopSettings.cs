@@ -1,4 +1,5 @@
 using Ringshot.Engine;
+using Ringshot.Game.Platform;
 
 namespace Ringshot.Desktop.Host;
 
@@ -24,6 +25,17 @@ public sealed class DesktopSettings
     public string marketUrl = "https://ringshot.example.org/rate";
     public string customerServiceUrl = "mailto:support@ringshot.example.org";
     public string qqGroupUrl = "https://ringshot.example.org/community";
+
+    /// <summary>The contact panel's values: a phone number, an e-mail address, a chat number, the players' group key and the public account's name.</summary>
+    public string phone = "+1 555 0100";
+    public string mail = "support@ringshot.example.org";
+    public string chatNumber = "10000";
+    public string groupKey = "ringshot";
+    public string publicAccount = "Ringshot";
+
+    public string PhoneUrl() => string.IsNullOrWhiteSpace(phone) ? customerServiceUrl : "tel:" + phone.Replace(" ", "", StringComparison.Ordinal);
+
+    public ContactInfo Contacts() => new(phone ?? "", mail ?? "", chatNumber ?? "", groupKey ?? "", publicAccount ?? "");
 
     public bool showMarket = true;
     public bool share = true;

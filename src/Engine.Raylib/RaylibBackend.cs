@@ -149,6 +149,8 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     /// <summary>Milliseconds the last drawn frame worked, without the wait that holds it to the frame rate.</summary>
     public double LastFrameWorkMilliseconds => _pacer.LastWorkMilliseconds;
 
+    private bool _fullScreenApplied;
+
     public void PollInput()
     {
         var window = Window;
@@ -156,7 +158,13 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
 
         _input.Poll(window.View, window.PixelScale);
         // Read through the engine's input, so a tap shorter than a frame still counts.
-        if (Engine.Input.GetKeyDown(Key.F11)) window.ToggleFullScreen();
+        if (Engine.Input.GetKeyDown(Key.F11)) Screen.FullScreen = !Screen.FullScreen;
+        // Follows the wish once per change, so a window manager that refuses is not asked every frame.
+        if (Screen.FullScreen != _fullScreenApplied)
+        {
+            _fullScreenApplied = Screen.FullScreen;
+            if (window.IsFullScreen != _fullScreenApplied) window.ToggleFullScreen();
+        }
         if (Engine.Input.GetKeyDown(Key.F12)) RequestScreenshot(Path.Combine(_dataFolder, "screenshots", $"ringshot-{Clock.Now:yyyyMMdd-HHmmss-fff}.png"));
         var view = window.View;
         Screen.Set(view.Width, view.Height);

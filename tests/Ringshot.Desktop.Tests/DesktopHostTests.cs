@@ -167,7 +167,7 @@ public sealed class DesktopHostTests
         sdk.CallPhone("javascript:alert(1)");
         sdk.joinQQGroup("file:///etc/passwd");
         sdk.GotoMarket();
-        Assert.Equal([settings.customerServiceUrl, settings.qqGroupUrl, settings.marketUrl], r.Urls.Opened);
+        Assert.Equal([settings.PhoneUrl(), settings.qqGroupUrl, settings.marketUrl], r.Urls.Opened);
 
         // Coming back from the store page pays the rating reward.
         r.H.Step();

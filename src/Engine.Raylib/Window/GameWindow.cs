@@ -75,6 +75,8 @@ public sealed class GameWindow : IDisposable
         return new GameWindow(samples is > 1);
     }
 
+    public bool IsFullScreen => RL.IsWindowFullscreen();
+
     /// <summary>Switches between the window and full screen on the current monitor, remembering the window size.</summary>
     public void ToggleFullScreen()
     {

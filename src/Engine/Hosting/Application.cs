@@ -22,6 +22,12 @@ public static class Application
     /// <summary>The operating system's UI culture name, for example "en-US" or "zh-CN".</summary>
     public static string SystemCultureName { get; set; } = System.Globalization.CultureInfo.CurrentUICulture.Name;
 
+    /// <summary>The game's version as major.minor.patch, from the program that runs it.</summary>
+    public static string Version { get; set; } = EntryVersion();
+
+    private static string EntryVersion() =>
+        System.Reflection.Assembly.GetEntryAssembly()?.GetName().Version is { } v ? $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}" : "0.0.0";
+
     /// <summary>Asks the host to close after this frame.</summary>
     public static void Quit() => EngineHost.Current?.RequestClose();
 
@@ -30,6 +36,7 @@ public static class Application
         TargetFrameRate = -1;
         SleepTimeout = -2;
         IsFocused = true;
+        Screen.FullScreen = false;
     }
 }
 
@@ -38,6 +45,9 @@ public static class Screen
 {
     public static int Width { get; internal set; } = 540;
     public static int Height { get; internal set; } = 960;
+
+    /// <summary>Whether the game fills the screen; the game sets the wish and a windowed backend follows it (F11 flips it too).</summary>
+    public static bool FullScreen { get; set; }
 
     internal static void Set(int width, int height)
     {

@@ -22,6 +22,15 @@ public static class AppConst
         }
     }
 
+    /// <summary>True when the command line chose the language; a language kept in the profile then waits.</summary>
+    public static bool LanguageFromCommandLine { get; private set; }
+
+    public static void SetLanguageFromCommandLine(SystemLanguage lg)
+    {
+        SetLanguage(lg);
+        LanguageFromCommandLine = true;
+    }
+
     public static void SetLanguage(SystemLanguage lg)
     {
         language = lg;
@@ -38,6 +47,7 @@ public static class AppConst
         StaticReset.Register(static () =>
         {
             language = SystemLanguage.Unknown;
+            LanguageFromCommandLine = false;
             resetRegistered = false;
         });
     }

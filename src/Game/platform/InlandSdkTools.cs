@@ -108,6 +108,9 @@ public sealed class InlandSdkTools : SingletonMono<InlandSdkTools>, IHostMessage
 
     public void Share(string appname) => Call("share", appname);
 
+    /// <summary>Opens the game's store page with no reward attached.</summary>
+    public bool OpenMarketPage() => CallBool("openMarket");
+
     public void CallPhone(string phonenumber) => Call("callPhone", phonenumber);
 
     public bool CopyContent(string content) => CallBool("copyContent", content);
@@ -145,6 +148,8 @@ public sealed class InlandSdkTools : SingletonMono<InlandSdkTools>, IHostMessage
     /// <summary>Back from the store page: pay the rating reward once the visit is marked done.</summary>
     public void GotoMarketCallBack(string productId)
     {
+        // The reward is the profile's once; a second visit to the store pays nothing.
+        if (Prefs.HasKey(PlayerData.instance.key_GotoMarket)) return;
         PlayerData.instance.SetPlayerGold(MarketReward, true);
         PlayerData.instance.SetGotoMarket();
         eventGotoMarketCallBack?.Invoke(MarketReward);

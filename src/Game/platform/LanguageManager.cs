@@ -11,6 +11,17 @@ public sealed class LanguageManager : SingletonMono<LanguageManager>
 
     private LanguageConfig? _table;
 
+    /// <summary>Raised after a switch of language while running; panels that compose their texts write them again.</summary>
+    public static event Action? eventLanguageChanged;
+
+    static LanguageManager() => RegisterReset();
+
+    private static void RegisterReset() => StaticReset.Register(static () =>
+    {
+        eventLanguageChanged = null;
+        RegisterReset();
+    });
+
     /// <summary>The language whose table is loaded.</summary>
     public SystemLanguage LoadedLanguage { get; private set; } = SystemLanguage.Unknown;
 
@@ -32,6 +43,30 @@ public sealed class LanguageManager : SingletonMono<LanguageManager>
         }
         _table = LanguageConfig.Load(chosen);
         LoadedLanguage = chosen;
+    }
+
+    /// <summary>
+    /// Switches the language while the game runs: every live label that shows a text of the old table
+    /// shows the same text of the new one, and panels that compose texts hear <see cref="eventLanguageChanged"/>.
+    /// </summary>
+    public void SwitchLanguage(SystemLanguage language)
+    {
+        var old = _table;
+        AppConst.SetLanguage(language);
+        UpdateLanguage(language);
+        if (old is not null && _table is not null) Rebind(old, _table);
+        eventLanguageChanged?.Invoke();
+    }
+
+    // Labels keep only their text, so the old table tells which id each one shows.
+    private static void Rebind(LanguageConfig from, LanguageConfig to)
+    {
+        if (from.dataMaps is null) return;
+        var ids = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var row in from.dataMaps)
+            if (row.value.Length > 0) ids.TryAdd(row.value, row.id);
+        foreach (var label in GameObject.FindObjectsOfType<Text>(includeInactive: true))
+            if (ids.TryGetValue(label.text, out var id)) label.text = to.GetTextById(id);
     }
 
     /// <summary>The text with this id; empty while no table is loaded.</summary>

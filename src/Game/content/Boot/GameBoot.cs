@@ -3,6 +3,7 @@ using Ringshot.Game.Content.Sound;
 using Ringshot.Game.Content.Sprites;
 using Ringshot.Game.Core;
 using Ringshot.Game.Presentation;
+using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
@@ -13,10 +14,12 @@ public static class GameBoot
     public static GameObject Install(EngineHost host)
     {
         var panels = InstallContent(host);
+        DesktopOptions.ApplyStored();
         GameScreenLink.PanelParent = panels.Transform;
         var main = GameObject.Find(SingletonMono<ConfigControl>.HolderName) ?? new GameObject(SingletonMono<ConfigControl>.HolderName);
         GameObject.DontDestroyOnLoad(main);
         if (main.GetComponent<PlayFieldBoot>() is null) main.AddComponent<PlayFieldBoot>();
+        if (main.GetComponent<FullScreenKeeper>() is null) main.AddComponent<FullScreenKeeper>();
         main.AddComponent<MainMono>().FirstPanel = PanelName.LogoLoadingPanel;
         return main;
     }
@@ -37,6 +40,7 @@ public static class GameBoot
         Content.ShellTemplates.Register(host.Resources);
         Content.GameScreenTemplate.Register(host.Resources);
         Content.AchievementTemplates.Register(host.Resources);
+        Content.SettingTemplates.Register(host.Resources);
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();

@@ -48,6 +48,12 @@ public static class GameScreenTemplate
         best.Color = new Color(1f, 1f, 1f, 0.7f);
         var bestTitle = Paint.Label("best_title", block.Transform, LanguageManager.GetText(GameMaxScore.TitleTextId), 18, new Vector2(0.5f, 1f), new Vector2(BarWidth, 24f), new Vector2(-36f, -106f), TextAnchor.MiddleRight);
         bestTitle.Color = best.Color;
+        // Top right: the pause, which opens the settings over the held level, and the rating offer under it while it is open.
+        var pause = Paint.RoundButton("btn_pause", top.Transform, "icon_pause", 64f, new Vector2(-24f - 32f, -40f), new Vector2(1f, 1f));
+        pause.onClick.AddListener(panel.OnClickedPause);
+        var rate = Paint.RoundButton("btn_rate", top.Transform, "icon_rate", 64f, new Vector2(-24f - 32f, -40f - 76f), new Vector2(1f, 1f));
+        Paint.OpensPanel(rate, PanelName.RateTipPanel);
+        panel.obj_rate = rate.GameObject;
 
         var bottom = RectTransform.Create("hud_bottom", root.Transform);
         bottom.Place(new Vector2(0.5f, 0f), new Vector2(576f, 140f), Vector2.Zero, new Vector2(0.5f, 0f));

@@ -193,6 +193,7 @@ public sealed partial class ArcItem
         float outer = curdata?.outRadius ?? 0f;
         int n = (int)(span / 180f * MathF.PI * outer * 10f);
         if (n < 4f * outer) n = outer < 1f ? 4 : (int)(4f * outer);
+        n = ReducedFlashing.Count(n);
 
         if (_isgold)
         {

@@ -29,6 +29,7 @@ public sealed class CenterBreak : Behaviour
         eventCloseGameUI?.Invoke();
         if (!gold)
         {
+            CalmBurst();
             eff_NomalCenter?.SetActive(true);
             return;
         }
@@ -38,10 +39,23 @@ public sealed class CenterBreak : Behaviour
         CommonFunc.ResetParent(obj, GameScreenLink.PanelParent);
         obj.SetActive(true);
         var from = eff_NomalCenter?.Transform.Parent ?? Transform;
-        obj.GetComponent<IGoldBreakEffect>()?.SetValue(from, 100, true);
+        obj.GetComponent<IGoldBreakEffect>()?.SetValue(from, ReducedFlashing.Count(100), true);
     }
 
-    public void PlayBodong() => C3CameraControl.instance.PlayBodong(NewCircleControl.instance.CurCenterPathItem?.centergrid);
+    // The station grid's shake is left out for a player who asked for fewer flashes.
+    public void PlayBodong()
+    {
+        if (!ReducedFlashing.On) C3CameraControl.instance.PlayBodong(NewCircleControl.instance.CurCenterPathItem?.centergrid);
+    }
+
+    private int _fullBurst = -1;
+
+    private void CalmBurst()
+    {
+        if (eff_NomalCenter?.GetComponent<ParticleSystem>() is not { } ps) return;
+        if (_fullBurst < 0) _fullBurst = ps.MaxParticles;
+        ps.MaxParticles = ReducedFlashing.Count(_fullBurst);
+    }
 
     public void PlayHuifu()
     {

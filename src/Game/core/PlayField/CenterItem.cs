@@ -1,6 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Play;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Core;
 
@@ -55,8 +56,15 @@ public sealed class CenterItem : Behaviour
         var control = NewCircleControl.instance;
         var m = control.CurIsGoldCenter() ? control.GetColorMaterial(false, false, true) : control.GetModelMaterial();
         var planes = control.GetBoundryPanel();
-        foreach (var ps in allparsys)
+        int shown = ReducedFlashing.Count(allparsys.Length);
+        for (int i = 0; i < allparsys.Length; i++)
         {
+            var ps = allparsys[i];
+            if (i >= shown)
+            {
+                ps.GameObject.SetActive(false);
+                continue;
+            }
             ps.Material = m;
             ps.Planes.Clear();
             foreach (var b in planes) ps.Planes.Add(new CollisionPlane(b));

@@ -78,6 +78,8 @@ public sealed partial class NewGamePanel : BasePanel
         GameADManager.eventAwardVideoCallBack += AwardVideoCallBack;
         PlayerData.eventUpdateRate += UpdateRate;
         GetMorePanel.eventCloseGetMore += GetMorePanel_eventCloseGetMore;
+        SettingPanel.eventGamePause += SettingPanel_eventGamePause;
+        SettingPanel.eventBackHome += SettingPanel_eventBackHome;
     }
 
     protected override void OnDisable()
@@ -92,6 +94,8 @@ public sealed partial class NewGamePanel : BasePanel
         GameADManager.eventAwardVideoCallBack -= AwardVideoCallBack;
         PlayerData.eventUpdateRate -= UpdateRate;
         GetMorePanel.eventCloseGetMore -= GetMorePanel_eventCloseGetMore;
+        SettingPanel.eventGamePause -= SettingPanel_eventGamePause;
+        SettingPanel.eventBackHome -= SettingPanel_eventBackHome;
     }
 
     public override void OnOpenPanel(object[] obj)

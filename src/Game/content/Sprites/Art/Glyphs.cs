@@ -55,6 +55,25 @@ internal static class Glyphs
     public static Sdf SpeakerOff(GlyphSpace g) =>
         SpeakerBody(g).Union(g.Line(64f, 38f, 88f, 62f, 6.5f), g.Line(88f, 38f, 64f, 62f, 6.5f));
 
+    public static Sdf Pause(GlyphSpace g) => g.Rect(26f, 20f, 42f, 80f, 4f).Union(g.Rect(58f, 20f, 74f, 80f, 4f));
+
+    /// <summary>Four corner brackets: the window filling the screen.</summary>
+    public static Sdf FullScreen(GlyphSpace g) =>
+        g.Polyline(Stroke, 18f, 40f, 18f, 18f, 40f, 18f).Union(
+            g.Polyline(Stroke, 60f, 18f, 82f, 18f, 82f, 40f),
+            g.Polyline(Stroke, 82f, 60f, 82f, 82f, 60f, 82f),
+            g.Polyline(Stroke, 40f, 82f, 18f, 82f, 18f, 60f));
+
+    /// <summary>A globe: a ring, its equator and one meridian.</summary>
+    public static Sdf Globe(GlyphSpace g) =>
+        g.Circle(50f, 50f, 34f).Outline(g.L(7f)).Union(
+            g.Line(16f, 50f, 84f, 50f, 3.5f),
+            g.Ellipse(50f, 50f, 14f, 34f).Outline(g.L(6f)));
+
+    /// <summary>An eye, for what the screen shows.</summary>
+    public static Sdf Eye(GlyphSpace g) =>
+        g.Ellipse(50f, 50f, 38f, 22f).Outline(g.L(7f)).Union(g.Circle(50f, 50f, 11f));
+
     public static Sdf Home(GlyphSpace g) =>
         g.Polygon(50f, 12f, 90f, 46f, 79f, 46f, 79f, 86f, 21f, 86f, 21f, 46f, 10f, 46f).Rounded(g.L(3.5f))
             .Minus(g.Rect(41f, 60f, 59f, 96f, 5f));
