@@ -21,7 +21,6 @@ public sealed class SettingPanel : BasePanel
     public GameObject? obj_rate { get; set; }
     public GameObject? obj_share { get; set; }
     public DateTime share_opentime { get; private set; }
-    public GoldStoreValue? value_Share { get; private set; }
 
     /// <summary>The rows the arrow keys move between, top to bottom.</summary>
     public KeyboardRows? rows { get; set; }
@@ -104,26 +103,15 @@ public sealed class SettingPanel : BasePanel
 
     public void OnClickedPrivacy() => Panels.OpenPanel(PanelName.GDPRPanel, []);
 
-    /// <summary>The same share as the store's row: the host shares, and the gift is judged when the player comes back.</summary>
+    /// <summary>The same share as the store's row; the gold flies from the counter's center.</summary>
     public void OnClickedShare()
     {
         share_opentime = InlandSdkTools.instance.NowTime;
-        value_Share = ConfigControl.instance.GoldStoreConf.GetValueByGoldBuyType(GoldBuyType.Share);
-        MainMono.SetShareCallBack(ShareCallBack);
-        InlandSdkTools.instance.Share(LanguageManager.GetText(TextIds.NotificationTitle));
+        ShareForGift.Start(FlyGold);
     }
 
-    /// <summary>Only a share that kept the player away long enough counts; the gift is the store's, once a day.</summary>
-    public void ShareCallBack()
+    private static void FlyGold(GoldStoreValue row)
     {
-        if ((InlandSdkTools.instance.NowTime - share_opentime).TotalSeconds <= StorePanel.ShareAwaySeconds) return;
-        if (!PlayerData.instance.GetShareGift())
-        {
-            Panels.OpenPanel(PanelName.Alert, new AlertArgs(LanguageManager.GetText(TextIds.ShareGiftRefused)));
-            return;
-        }
-        if (value_Share is not { } row) return;
-        PlayerData.instance.SetPlayerGold(row.num, true);
         int num = row.num;
         Scheduler.Instance.AddFrame(1, false, () =>
             CommonFunc.ShowFlyGold(num, GameGoldPanel.centerTrans, GameGoldPanel.GoldIconTrans, GameGoldPanel.GoldBarTrans, GameGoldPanel.GoldText));

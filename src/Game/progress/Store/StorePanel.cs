@@ -16,7 +16,7 @@ public sealed class StorePanel : BasePanel
     public const int ONEPAGENUM = 4;
     public const string AdPlacement = "free";
     /// <summary>A share counts only when the player was away longer than this.</summary>
-    public const double ShareAwaySeconds = 5;
+    public const double ShareAwaySeconds = ShareForGift.AwaySeconds;
 
     private static readonly WaitForSecondsRealtime OneSecond = new(1f);
 
@@ -129,8 +129,7 @@ public sealed class StorePanel : BasePanel
             case GoldBuyType.Share:
                 share_opentime = InlandSdkTools.instance.NowTime;
                 value_Share = row;
-                MainMono.SetShareCallBack(ShareCallBack);
-                InlandSdkTools.instance.Share(LanguageManager.GetText(TextIds.NotificationTitle));
+                ShareForGift.Start(FlyGold, UpdateShareState);
                 break;
             case GoldBuyType.Ad:
                 if (Ads.AwardADWaitTime > 0) return;
@@ -155,14 +154,7 @@ public sealed class StorePanel : BasePanel
     /// <summary>Runs when the game comes back after a share: only a share that kept the player away long enough pays.</summary>
     public void ShareCallBack()
     {
-        if ((InlandSdkTools.instance.NowTime - share_opentime).TotalSeconds > ShareAwaySeconds)
-        {
-            if (Profile.GetShareGift())
-            {
-                if (value_Share is not null) UpdateGold(value_Share);
-            }
-            else Alert(TextIds.ShareGiftRefused);
-        }
+        ShareForGift.Judge(share_opentime, FlyGold);
         UpdateShareState();
     }
 
@@ -172,6 +164,11 @@ public sealed class StorePanel : BasePanel
     public void UpdateGold(GoldStoreValue row)
     {
         Profile.SetPlayerGold(row.num, true);
+        FlyGold(row);
+    }
+
+    private void FlyGold(GoldStoreValue row)
+    {
         Transform? from = null;
         foreach (var item in allstoreitem) from ??= item.GoldStoreIdEqual(row.ID);
         int num = row.num;
