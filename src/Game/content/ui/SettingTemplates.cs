@@ -60,7 +60,7 @@ public static class SettingTemplates
         gameVolume.sprite_off = Paint.Sprite("icon_speaker_off");
         volume.onClick.AddListener(gameVolume.OnClickedVolume);
 
-        var quality = Row(list.Transform, "obj_quality", "icon_eye", SettingTexts.Quality, out var qualityText, out _);
+        var quality = Row(list.Transform, "obj_quality", "icon_sparkle", SettingTexts.Quality, out var qualityText, out _);
         qualityText.RectTransform.OffsetMax = new Vector2(-86f, 0f);
         var gameQuality = quality.GameObject.AddComponent<GameQuality>();
         gameQuality.text_quility = qualityText;
@@ -81,7 +81,7 @@ public static class SettingTemplates
         var options = list.GameObject.AddComponent<SettingOptions>();
         var full = Row(list.Transform, "obj_fullscreen", "icon_fullscreen", SettingTexts.FullScreen, out var fullText, out _);
         var language = Row(list.Transform, "obj_language", "icon_globe", SettingTexts.Language, out var languageText, out _);
-        var reduced = Row(list.Transform, "obj_reduced", "icon_check", SettingTexts.ReducedFlashing, out var reducedText, out _);
+        var reduced = Row(list.Transform, "obj_reduced", "icon_eye", SettingTexts.ReducedFlashing, out var reducedText, out _);
         options.text_fullscreen = fullText;
         options.text_language = languageText;
         options.text_reduced = reducedText;
@@ -96,6 +96,8 @@ public static class SettingTemplates
         var version = Paint.Label("text_versions", card.Transform, "", 18, new Vector2(0.5f, 0f), new Vector2(400f, 30f), new Vector2(0f, 30f));
         version.Color = new Color(1f, 1f, 1f, 0.55f);
         panel.text_versions = version;
+        panel.trans_card = card.Transform.Parent!.GameObject.GetComponent<RectTransform>();
+        panel.trans_rows = list;
         rows.focus = FocusFrame(root.Transform);
         panel.rows = rows;
         return root.GameObject;

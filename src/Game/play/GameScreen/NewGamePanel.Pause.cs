@@ -1,7 +1,5 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game.Core;
-using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Play;

@@ -22,6 +22,11 @@ public sealed class SettingPanel : BasePanel
     public GameObject? obj_share { get; set; }
     public DateTime share_opentime { get; private set; }
 
+    /// <summary>The card, which fits the rows shown under the title and over the version line.</summary>
+    public RectTransform? trans_card { get; set; }
+    public RectTransform? trans_rows { get; set; }
+    public const float CardChrome = 92f + 72f;
+
     /// <summary>The rows the arrow keys move between, top to bottom.</summary>
     public KeyboardRows? rows { get; set; }
 
@@ -70,6 +75,7 @@ public sealed class SettingPanel : BasePanel
         obj_home?.SetActive(!Panels.PanelIsOpen(PanelName.HomePanel));
         obj_aboutUs?.SetActive(sdk.ShowState("kefu"));
         rows?.Reset();
+        FitCard();
         if (!Panels.PanelIsOpen(PanelName.NewGamePanel)) return;
         InGameClickedCount = (InGameClickedCount + 1) % 2;
         if (InGameClickedCount == 0) GameADManager.instance.ShowInterstitial(AdPlacement);
@@ -82,6 +88,13 @@ public sealed class SettingPanel : BasePanel
     }
 
     private void UpdateRate() => obj_rate?.SetActive(PlayerData.instance.GetGotoMarket());
+
+    private void FitCard()
+    {
+        if (trans_card is null || trans_rows is null) return;
+        trans_rows.GameObject.GetComponent<LayoutGroup>()?.Rebuild();
+        trans_card.SizeDelta = new System.Numerics.Vector2(trans_card.SizeDelta.X, trans_rows.Size.Y + CardChrome);
+    }
 
     private void UpdateVersion()
     {
@@ -123,10 +136,14 @@ public sealed class SettingPanel : BasePanel
     }
 
     // The keys belong to the panel only while none of the panels it opens lies over it.
-    private static bool KeysAreMine()
+    private static bool KeysAreMine() =>
+        !Shown(PanelName.AboutUsPanel) && !Shown(PanelName.RateTipPanel) && !Shown(PanelName.GDPRPanel) && !Shown(PanelName.Alert) && !Shown(PanelName.Tips);
+
+    // The confirmation dialog is shown without being listed as open, so every built panel is looked at.
+    private static bool Shown(PanelName name)
     {
-        var p = Panels;
-        return !p.PanelIsOpen(PanelName.AboutUsPanel) && !p.PanelIsOpen(PanelName.RateTipPanel) && !p.PanelIsOpen(PanelName.GDPRPanel)
-            && !p.PanelIsOpen(PanelName.Alert) && p.GetPanel(PanelName.Tips) is not { IsActiveAndEnabled: true };
+        foreach (var p in Panels.allpanels)
+            if (p.panel_name == name && p.IsAlive && p.IsActiveAndEnabled) return true;
+        return false;
     }
 }

@@ -1,4 +1,3 @@
-using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Ui;

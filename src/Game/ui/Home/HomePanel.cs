@@ -36,6 +36,7 @@ public sealed class HomePanel : BasePanel
         AchieveManager.eventUpdateAchievenProgress += UpdateAchievementTip;
         PlayerData.eventUpdateSkinTip += UpdateSkinTip;
         PlayerData.eventUpdateSign += UpdateSign;
+        LanguageManager.eventLanguageChanged += UpdateLevelToPlay;
     }
 
     protected override void OnDisable()
@@ -43,6 +44,7 @@ public sealed class HomePanel : BasePanel
         AchieveManager.eventUpdateAchievenProgress -= UpdateAchievementTip;
         PlayerData.eventUpdateSkinTip -= UpdateSkinTip;
         PlayerData.eventUpdateSign -= UpdateSign;
+        LanguageManager.eventLanguageChanged -= UpdateLevelToPlay;
     }
 
     public override void OnOpenPanel(object[] obj)

@@ -23,6 +23,7 @@ internal static class GlyphIconArt
             ("icon_fullscreen", Glyphs.FullScreen),
             ("icon_globe", Glyphs.Globe),
             ("icon_eye", Glyphs.Eye),
+            ("icon_sparkle", Glyphs.Sparkle),
             ("icon_restart", Glyphs.Restart),
             ("icon_share", g => Glyphs.Share(g.CenterX, g.CenterY, g.Size)),
             ("icon_mail", Glyphs.Mail),

@@ -70,6 +70,9 @@ internal static class Glyphs
             g.Line(16f, 50f, 84f, 50f, 3.5f),
             g.Ellipse(50f, 50f, 14f, 34f).Outline(g.L(6f)));
 
+    /// <summary>A four-pointed sparkle: how finely the scene is drawn.</summary>
+    public static Sdf Sparkle(GlyphSpace g) => Sdf.Star(g.X(50f), g.Y(50f), g.L(40f), g.L(11f), 4);
+
     /// <summary>An eye, for what the screen shows.</summary>
     public static Sdf Eye(GlyphSpace g) =>
         g.Ellipse(50f, 50f, 38f, 22f).Outline(g.L(7f)).Union(g.Circle(50f, 50f, 11f));
