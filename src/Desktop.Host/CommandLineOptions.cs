@@ -14,6 +14,17 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public string? Look { get; init; }
     public int? Sky { get; init; }
     public string Quality { get; init; } = "high";
+
+    /// <summary>True when --quality was given: the game is drawn at that level for this run without storing it.</summary>
+    public bool QualityGiven { get; init; }
+
+    /// <summary>The game's level for --quality (middle reads as high in the look-book).</summary>
+    public Game.Progress.QualityEnum GameQuality => Quality switch
+    {
+        "low" => Game.Progress.QualityEnum.LOW,
+        "middle" => Game.Progress.QualityEnum.MIDDLE,
+        _ => Game.Progress.QualityEnum.HIGHT,
+    };
     public int? Bench { get; init; }
     /// <summary>Seconds of the home screen, then as many of the achievement list while the wheel scrolls it.</summary>
     public int? BenchList { get; init; }
@@ -103,7 +114,7 @@ public sealed class CommandLineOptions
 
     public readonly Option<string> Quality = new("--quality")
     {
-        Description = "Look-book: high or low.",
+        Description = "high, middle or low: the look-book's quality, or the game's for this run only (the stored choice is left as it is).",
         DefaultValueFactory = _ => "high",
     };
 
@@ -167,7 +178,7 @@ public sealed class CommandLineOptions
         });
         Quality.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is not ("high" or "low")) r.AddError("--quality is high or low.");
+            if (r.GetValueOrDefault<string>() is not ("high" or "middle" or "low")) r.AddError("--quality is high, middle or low.");
         });
         Demo.Validators.Add(r =>
         {
@@ -205,6 +216,7 @@ public sealed class CommandLineOptions
                 Look = parse.GetValue(Look),
                 Sky = parse.GetValue(Sky),
                 Quality = parse.GetValue(Quality) ?? "high",
+                QualityGiven = parse.GetResult(Quality) is { Implicit: false },
                 Bench = parse.GetValue(Bench),
                 BenchList = parse.GetValue(BenchList),
                 Bare = parse.GetValue(Bare),

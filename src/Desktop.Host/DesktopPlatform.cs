@@ -11,8 +11,9 @@ public static class DesktopPlatform
     /// <param name="urls">By default the system's link opener.</param>
     /// <param name="notify">Shows a due reminder (title, text); by default through notify-send.</param>
     public static DesktopHost Install(EngineHost host, string? adsFlag, string? languageFlag,
-        IClipboard? clipboard = null, IUrlOpener? urls = null, Func<string, string, bool>? notify = null)
+        IClipboard? clipboard = null, IUrlOpener? urls = null, Func<string, string, bool>? notify = null, QualityEnum? qualityFlag = null)
     {
+        GameQuality.RunQuality = qualityFlag;
         var settings = DesktopSettings.Load(host.DataFolder);
         if (adsFlag is not null) settings.ads = adsFlag;
 

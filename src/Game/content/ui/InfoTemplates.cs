@@ -21,7 +21,8 @@ public static class InfoTemplates
         var root = UiFactory.PanelRoot(name.ToString(), SettingTemplates.SubOrder, overrideSorting: true);
         panel = root.GameObject.AddComponent<TPanel>();
         panel.panel_name = name;
-        UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
+        // Opaque and blurred, so the settings under it do not show through the reading.
+        UiFactory.BlurBackdrop("mask", root.Transform);
         card = UiFactory.Card("bg", root.Transform, cardSize, Vector2.Zero);
         Paint.Label("title", card.Transform, T(titleKey), 32, new Vector2(0.5f, 1f), new Vector2(cardSize.X - 160f, 50f), new Vector2(0f, -44f));
         var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
