@@ -1,4 +1,5 @@
 using Ringshot.Desktop.Host;
+using Ringshot.Game.Progress;
 
 namespace Ringshot.Desktop.Tests;
 
@@ -25,6 +26,7 @@ public class CommandLineTests
     [InlineData("--bench -3", "--bench takes a whole number from 1")]
     [InlineData("--look 9", "--look is 0..6 or mix.")]
     [InlineData("--look abc", "--look is 0..6 or mix.")]
+    [InlineData("--quality medium", "--quality is high, middle or low.")]
     [InlineData("--window 99999", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window 99999999999x960", "--window takes WIDTHxHEIGHT")]
@@ -57,6 +59,17 @@ public class CommandLineTests
         {
             File.Delete(file);
         }
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, QualityEnum.HIGHT)]
+    [InlineData(new[] { "--quality", "middle" }, true, QualityEnum.MIDDLE)]
+    [InlineData(new[] { "--quality", "low" }, true, QualityEnum.LOW)]
+    public void Quality_is_a_wish_for_the_run_only_when_it_is_given(string[] args, bool given, QualityEnum level)
+    {
+        var (_, errors, seen) = Invoke(args);
+        Assert.Equal("", errors);
+        Assert.Equal((given, level), (seen!.QualityGiven, seen.GameQuality));
     }
 
     [Fact]

@@ -169,9 +169,26 @@ public sealed class DesktopHostTests
         sdk.GotoMarket();
         Assert.Equal([settings.PhoneUrl(), settings.qqGroupUrl, settings.marketUrl], r.Urls.Opened);
 
-        // Coming back from the store page pays the rating reward.
+        // Coming back from the store page pays the rating reward, once; the plain store link pays nothing.
         r.H.Step();
         Assert.Equal(500, PlayerData.instance.GetPlayerGold());
+        Assert.True(sdk.OpenMarketPage());
+        sdk.GotoMarket();
+        r.H.Step();
+        Assert.Equal([settings.PhoneUrl(), settings.qqGroupUrl, settings.marketUrl, settings.marketUrl, settings.marketUrl], r.Urls.Opened);
+        Assert.Equal(500, PlayerData.instance.GetPlayerGold());
+    }
+
+    [Fact]
+    public void The_contacts_come_from_the_settings_file_and_a_phone_number_is_dialled_as_a_tel_address()
+    {
+        using var h = Create();
+        File.WriteAllText(Path.Combine(h.DataFolder, DesktopSettings.FileName),
+            "{ \"phone\": \"+44 20 7946 0000\", \"mail\": \"hi@example.org\", \"chatNumber\": \"42\", \"groupKey\": \"g\", \"publicAccount\": \"News\" }");
+        DesktopPlatform.Install(h.Host, null, null);
+        Assert.Equal(new ContactInfo("+44 20 7946 0000", "hi@example.org", "42", "g", "News"), ContactInfo.Current);
+        Assert.Equal("tel:+442079460000", DesktopSettings.Load(h.DataFolder).PhoneUrl());
+        Assert.Equal(new DesktopSettings().customerServiceUrl, new DesktopSettings { phone = " " }.PhoneUrl());
     }
 
     [Theory]
@@ -203,8 +220,11 @@ public sealed class DesktopHostTests
         Assert.Equal(AdsMode.Instant, host.Ads);
         Assert.Equal(SystemLanguage.ChineseSimplified, AppConst.CurLanguage);
 
+        Assert.False(AppConst.LanguageFromCommandLine);
+
         DesktopPlatform.Install(h.Host, null, "ChineseTraditional");
         Assert.Equal(SystemLanguage.ChineseTraditional, AppConst.CurLanguage);
+        Assert.True(AppConst.LanguageFromCommandLine);
         Assert.Equal(AdsMode.Off, ((DesktopHost)InlandSdkTools.Host!).Ads);
     }
 
