@@ -436,4 +436,36 @@ public sealed class SettingPanelTests : IDisposable
         Assert.Equal(Enumerable.Range(1, sections.Count), sections);
         Assert.True(sections.Count >= 6);
     }
+
+    [Fact]
+    public void Fewer_flashes_leaves_out_the_grid_shake_and_quietens_the_center_burst()
+    {
+        PlayLevel();
+        var center = GameObject.FindObjectsOfType<CenterBreak>(includeInactive: true).Single();
+        var burst = center.eff_NomalCenter!.GetComponent<ParticleSystem>()!;
+        int full = burst.MaxParticles;
+        var rig = C3CameraControl.instance;
+        var before = rig.cur_gridstate;
+
+        OpenSettingsFromHomeOrPause();
+        Tap(Child(Settings, "obj_reduced"));
+        Escape();
+        center.PlayBodong();
+        Assert.Equal(before, rig.cur_gridstate);
+        center.ClearCircle();
+        Assert.Equal(ReducedFlashing.Count(full), burst.MaxParticles);
+        Assert.True(burst.MaxParticles < full);
+
+        ReducedFlashing.On = false;
+        center.PlayBodong();
+        Assert.Equal(EGridAnimation.bodong, rig.cur_gridstate);
+        center.ClearCircle();
+        Assert.Equal(full, burst.MaxParticles);
+    }
+
+    private void OpenSettingsFromHomeOrPause()
+    {
+        if (Panels.PanelIsOpen(PanelName.NewGamePanel)) PauseFromGameScreen();
+        else OpenSettingsFromHome();
+    }
 }
