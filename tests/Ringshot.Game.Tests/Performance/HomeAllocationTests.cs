@@ -1,4 +1,3 @@
-using Ringshot.Engine;
 using Ringshot.Game.Content;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Ui;
