@@ -75,6 +75,9 @@ run_build() { # base|new
   show "headless play frame median (us)" "$b" "$(echo "$out" | grep '^playfield frame:' | cut -d';' -f1 | num 'median N')" "$l"
   show "play bytes a frame (no rebuild)" "$b" "$(echo "$out" | grep '^playfield allocation:' | num ' N bytes per frame without')" "$l"
   show "play bytes a ring rebuild" "$b" "$(echo "$out" | grep '^playfield allocation:' | num ' N bytes per rebuild')" "$l"
+  l=$(load); out=$(dotnet "$benchdll" geometry)
+  show "arc rebuild, 40 arcs (ms)" "$b" "$(echo "$out" | grep 'full rebuild' | num ': +N ms')" "$l"
+  show "radius-exchange frame, 16 arcs (ms)" "$b" "$(echo "$out" | grep 'radius-change frame' | num ': +N ms')" "$l"
   l=$(load); out=$(dotnet "$benchdll" frame)
   show "home bytes a frame (headless)" "$b" "$(echo "$out" | num ' N bytes allocated per run')" "$l"
 
