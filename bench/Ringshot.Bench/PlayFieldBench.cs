@@ -15,6 +15,8 @@ public static class PlayFieldBench
     private const int Warmup = 900;
     private const int Frames = 1800;
 
+    private static double P99(List<double> t) => t.Count == 0 ? 0 : t.Order().ElementAt((int)(t.Count * 0.99));
+
     public static void Run()
     {
         Run(expand: true);
@@ -28,6 +30,8 @@ public static class PlayFieldBench
         var battery = fx.Battery;
 
         var times = new List<double>(Frames);
+        var movedTimes = new List<double>(Frames);
+        var steadyTimes = new List<double>(Frames);
         long steadyBytes = 0, refillBytes = 0, movedBytes = 0;
         int steadyFrames = 0, refillFrames = 0, movedFrames = 0, flyingSum = 0, particleSum = 0;
         var systems = new List<ParticleSystem>();
@@ -44,8 +48,8 @@ public static class PlayFieldBench
             if (frame < 0) continue;
             times.Add(micros);
             if (refill) { refillBytes += bytes; refillFrames++; }
-            else if (moved) { movedBytes += bytes; movedFrames++; }
-            else { steadyBytes += bytes; steadyFrames++; }
+            else if (moved) { movedBytes += bytes; movedFrames++; movedTimes.Add(micros); }
+            else { steadyBytes += bytes; steadyFrames++; steadyTimes.Add(micros); }
             flyingSum += battery.usedballs.Count;
             if (frame % 30 == 0)
             {
@@ -59,7 +63,7 @@ public static class PlayFieldBench
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label}: five rings, {flyingSum / (double)times.Count:F1} balls in flight on average, {fx.Breaks - breaksAtStart} breaks, about {particleSum / (double)(Frames / 30):F0} shard particles alive"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label} frame: median {sorted[sorted.Length / 2]:F1} us, p99 {sorted[(int)(sorted.Length * 0.99)]:F1} us, mean {times.Average():F1} us ({times.Count} frames)"));
+            $"{label} frame: median {sorted[sorted.Length / 2]:F1} us, p99 {sorted[(int)(sorted.Length * 0.99)]:F1} us, mean {times.Average():F1} us, slowest {sorted[^1]:F1} us ({times.Count} frames); without a rebuild p99 {P99(steadyTimes):F1} us, moving in the exchange p99 {P99(movedTimes):F1} us"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label} allocation: {steadyBytes / (double)Math.Max(1, steadyFrames):F1} bytes per frame without a ring rebuild ({steadyFrames} frames), {refillBytes / (double)Math.Max(1, refillFrames):F0} bytes per rebuild frame ({refillFrames} frames), {movedBytes / (double)Math.Max(1, movedFrames):F0} bytes per frame that rebuilt arcs moving in the radius exchange ({movedFrames} frames)"));
     }

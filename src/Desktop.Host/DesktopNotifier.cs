@@ -19,6 +19,7 @@ public sealed class DesktopNotifier(NotificationSchedule schedule, Func<string, 
         var now = Clock.Now;
         if (now - _lastCheck < TimeSpan.FromSeconds(1) && now >= _lastCheck) return;
         _lastCheck = now;
+        if (!Schedule.HasDue(now)) return;
         foreach (var n in Schedule.TakeDue(now))
         {
             bool shown = _show(n.title, n.message);

@@ -41,6 +41,7 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         var intervals = new List<double>(FrameTimes.InitialCapacity(frames));
         long meshes = 0;
         var work = new List<double>(FrameTimes.InitialCapacity(frames));
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames && !host.CloseRequested; i++)
         {
@@ -51,10 +52,13 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             meshes += backend.DrawnMeshes;
             last = now;
         }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double budget = 1000.0 / Math.Max(1, Application.TargetFrameRate);
         Report("frame time", intervals, budget);
         Report("work before the wait", work, budget);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"meshes drawn: {meshes / (double)Math.Max(1, intervals.Count):F1} a frame on average"));
+        // Level changes and results build things; this is the average over all of play, not a steady frame.
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated in play: {bytes / (double)Math.Max(1, intervals.Count):F1} bytes a frame on average (main thread)"));
         return 0;
     }
 

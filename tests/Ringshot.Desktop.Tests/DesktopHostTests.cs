@@ -249,6 +249,32 @@ public sealed class DesktopHostTests
         Assert.Equal("2026-07-02T12:00:00", schedule.Entries.Single().due);
     }
 
+    [Fact]
+    public void The_notifier_checks_each_second_without_garbage_until_something_is_due()
+    {
+        var clock = new ManualClock(new DateTime(2026, 7, 1, 11, 59, 40));
+        using var h = Create(clock);
+        var schedule = new NotificationSchedule(Path.Combine(h.DataFolder, NotificationSchedule.FileName));
+        NotificationManager.Platform = schedule;
+        var shown = new List<string>();
+        var notifier = new DesktopNotifier(schedule, (t, _) => { shown.Add(t); return true; });
+        NotificationManager.instance.SignRepeating();
+        notifier.Tick();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int s = 0; s < 10; s++)
+        {
+            clock.Advance(TimeSpan.FromSeconds(1));
+            notifier.Tick();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(shown);
+
+        clock.Advance(TimeSpan.FromSeconds(10));
+        notifier.Tick();
+        Assert.Single(shown);
+    }
+
     [Theory]
     [InlineData("-u critical", "--help")]
     [InlineData("Ringshot", "-1 gold")]

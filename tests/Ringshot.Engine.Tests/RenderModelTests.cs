@@ -53,6 +53,39 @@ public class RenderModelTests : IDisposable
     }
 
     [Fact]
+    public void A_material_layout_moves_only_when_a_property_or_keyword_comes_or_goes()
+    {
+        var m = new Material("Custom/MyGlass");
+        m.SetColor("_ColorGlass", Color.Red);
+        m.SetFloat("_Transparency", 0.4f);
+        int layout = m.LayoutVersion, version = m.Version;
+
+        // A colour cycle writes the same names every frame: the backend then refills values in place.
+        m.SetColor("_ColorGlass", Color.Blue);
+        m.SetFloat("_Transparency", 0.5f);
+        m.SetVector("_Offset", Vector4.One);
+        Assert.True(m.Version > version);
+        Assert.Equal(layout + 1, m.LayoutVersion);
+        m.SetVector("_Offset", Vector4.Zero);
+        Assert.Equal(layout + 1, m.LayoutVersion);
+
+        (string what, Action change)[] changes =
+        [
+            ("a new float", () => m.SetFloat("_Glossiness", 1f)),
+            ("a new texture", () => m.SetTexture("_MainTex", null)),
+            ("a keyword on", () => m.EnableKeyword("ENABLE_CLIP_RECT")),
+            ("a keyword off", () => m.DisableKeyword("ENABLE_CLIP_RECT")),
+            ("a copy over it", () => m.CopyPropertiesFrom(new Material("Custom/MyGlass"))),
+        ];
+        foreach (var (what, change) in changes)
+        {
+            int before = m.LayoutVersion;
+            change();
+            Assert.True(m.LayoutVersion > before, what);
+        }
+    }
+
+    [Fact]
     public void Audio_sources_play_stop_and_end_their_voices_in_real_time()
     {
         var clip = new AudioClip("beep", 1000, 1, new float[500]); // half a second

@@ -36,7 +36,7 @@ public sealed class InputMapper
         {
             // Every press and release since the last frame, in order, where each happened.
             if (_buttons.Count == 0) EngineInput.Feed.PointerMove(p);
-            else _buttons.FeedTo(at => view.WindowToView(at * pixelScale));
+            else _buttons.FeedTo((view, pixelScale), static (s, at) => s.view.WindowToView(at * s.pixelScale));
         }
         else
         {

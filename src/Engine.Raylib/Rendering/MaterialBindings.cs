@@ -10,18 +10,24 @@ using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// A material as one compiled program plus its uniform values, ready to set before each draw (a shared
-/// program keeps only the values last set). Rebuilt only when the material's version moves, so
-/// drawing allocates nothing.
+/// program keeps only the values last set). Rebuilt only when the material gains or loses a property
+/// or keyword; a change of values (a colour cycling every frame) is copied into place, so drawing
+/// allocates nothing.
 /// </summary>
 public sealed class MaterialBinding
 {
     public ShaderVariant Variant = null!;
     public int Version = -1;
+    public int LayoutVersion = -1;
     public string ShaderName = "";
     public int[] FloatLocations = [];
     public float[] FloatValues = [];
+    public string[] FloatNames = [];
     public int[] VectorLocations = [];
     public Vector4[] VectorValues = [];
+    // Where each vector value comes from: a colour or vector property by name, or (null) white.
+    public string?[] VectorNames = [];
+    public bool[] VectorIsColor = [];
     public EngineTexture? MainTexture;
     public EngineMaterial? Material;
 
@@ -50,6 +56,12 @@ public sealed class MaterialBindings(ShaderLibrary shaders, string fallbackShade
     {
         var binding = _bindings.GetValue(material, static _ => new MaterialBinding());
         if (binding.Version == material.Version && binding.ShaderName == material.ShaderName) return binding;
+        if (binding.LayoutVersion == material.LayoutVersion && binding.ShaderName == material.ShaderName)
+        {
+            Refresh(binding, material);
+            if (binding.Fallback is { } fallback) Refresh(fallback, material);
+            return binding;
+        }
         Rebuild(binding, material, material.ShaderName);
         binding.Fallback = null;
         return binding;
@@ -95,43 +107,66 @@ public sealed class MaterialBindings(ShaderLibrary shaders, string fallbackShade
         b.Variant = shaders.Get(name, m.Keywords);
         b.ShaderName = shaderName;
         b.Version = m.Version;
+        b.LayoutVersion = m.LayoutVersion;
         b.Material = m;
 
         var floatLocs = new List<int>();
-        var floats = new List<float>();
+        var floatNames = new List<string>();
         foreach (var kv in m.Floats)
         {
             int loc = b.Variant.Location(kv.Key);
             if (loc < 0) continue;
             floatLocs.Add(loc);
-            floats.Add(kv.Value);
+            floatNames.Add(kv.Key);
         }
         var vecLocs = new List<int>();
-        var vecs = new List<Vector4>();
+        var vecNames = new List<string?>();
+        var vecIsColor = new List<bool>();
         foreach (var kv in m.Colors)
         {
             int loc = b.Variant.Location(kv.Key);
             if (loc < 0) continue;
             vecLocs.Add(loc);
-            vecs.Add(kv.Value.ToVector4());
+            vecNames.Add(kv.Key);
+            vecIsColor.Add(true);
         }
         // GL starts every uniform at zero; an unset main colour means white, as materials read it.
         if (!m.Colors.ContainsKey(EngineMaterial.MainColor) && b.Variant.Location(EngineMaterial.MainColor) is >= 0 and var colourLoc)
         {
             vecLocs.Add(colourLoc);
-            vecs.Add(Vector4.One);
+            vecNames.Add(null);
+            vecIsColor.Add(false);
         }
         foreach (var kv in m.Vectors)
         {
             int loc = b.Variant.Location(kv.Key);
             if (loc < 0) continue;
             vecLocs.Add(loc);
-            vecs.Add(kv.Value);
+            vecNames.Add(kv.Key);
+            vecIsColor.Add(false);
         }
         b.FloatLocations = [.. floatLocs];
-        b.FloatValues = [.. floats];
+        b.FloatNames = [.. floatNames];
+        b.FloatValues = new float[floatLocs.Count];
         b.VectorLocations = [.. vecLocs];
-        b.VectorValues = [.. vecs];
+        b.VectorNames = [.. vecNames];
+        b.VectorIsColor = [.. vecIsColor];
+        b.VectorValues = new Vector4[vecLocs.Count];
+        Refresh(b, m);
+    }
+
+    // The values of a binding whose names and locations still hold, read again in place.
+    private static void Refresh(MaterialBinding b, EngineMaterial m)
+    {
+        for (int i = 0; i < b.FloatNames.Length; i++) b.FloatValues[i] = m.GetFloat(b.FloatNames[i]);
+        for (int i = 0; i < b.VectorNames.Length; i++)
+        {
+            b.VectorValues[i] = b.VectorNames[i] is not { } key ? Vector4.One
+                : b.VectorIsColor[i] ? m.GetColor(key).ToVector4()
+                : m.GetVector(key);
+        }
         b.MainTexture = m.MainTex;
+        b.Version = m.Version;
+        b.LayoutVersion = m.LayoutVersion;
     }
 }

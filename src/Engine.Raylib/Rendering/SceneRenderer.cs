@@ -66,7 +66,9 @@ public sealed class SceneRenderer : IDisposable
         _frame = frame;
         EngineCamera.GetDrawOrder(_cameras);
         _renderers.Clear();
-        foreach (var root in scene.Roots) root.GetComponentsInChildren(_renderers);
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_renderers);
         DrawnMeshes = 0;
         foreach (var camera in _cameras) DrawCamera(camera, view, windowWidth, windowHeight, frame);
 

@@ -30,14 +30,17 @@ public sealed class PointerEventQueue
     /// down and one up per frame and handles the down first, so a second click, or a press after a release,
     /// waits for the next frame.
     /// </summary>
-    public int FeedTo(Func<Vector2, Vector2> toView)
+    public int FeedTo(Func<Vector2, Vector2> toView) => FeedTo(toView, static (map, at) => map(at));
+
+    /// <summary>As <see cref="FeedTo(Func{Vector2, Vector2})"/>, with the mapping's state passed in, so a caller need not capture it every frame.</summary>
+    public int FeedTo<TState>(TState state, Func<TState, Vector2, Vector2> toView)
     {
         int fed = 0;
         while (_events.TryPeek(out var e) && !(e.Pressed && fed > 0))
         {
             _events.Dequeue();
             fed++;
-            var p = toView(e.Position);
+            var p = toView(state, e.Position);
             if (e.Pressed) Input.Feed.PointerPress(p);
             else Input.Feed.PointerRelease(p);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Ringshot.Engine;
 
@@ -38,6 +39,9 @@ public sealed class Material
     /// <summary>Bumped on every change, so a backend can cache uniform uploads.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped when a property name or keyword is added or removed: a change of values alone leaves it.</summary>
+    public int LayoutVersion { get; private set; }
+
     public const string MainColor = "_Color";
     public const string MainTexture = "_MainTex";
 
@@ -53,13 +57,20 @@ public sealed class Material
         set => SetTexture(MainTexture, value);
     }
 
-    public void SetColor(string name, Color value) { _colors[name] = value; Version++; }
+    public void SetColor(string name, Color value) => Set(_colors, name, value);
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
-    public void SetFloat(string name, float value) { _floats[name] = value; Version++; }
+    public void SetFloat(string name, float value) => Set(_floats, name, value);
     public float GetFloat(string name) => _floats.TryGetValue(name, out var f) ? f : 0f;
-    public void SetVector(string name, Vector4 value) { _vectors[name] = value; Version++; }
+    public void SetVector(string name, Vector4 value) => Set(_vectors, name, value);
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
-    public void SetTexture(string name, Texture2D? value) { _textures[name] = value; Version++; }
+    public void SetTexture(string name, Texture2D? value) => Set(_textures, name, value);
+
+    private void Set<T>(Dictionary<string, T> properties, string name, T value)
+    {
+        CollectionsMarshal.GetValueRefOrAddDefault(properties, name, out bool exists) = value;
+        if (!exists) LayoutVersion++;
+        Version++;
+    }
     public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var t) ? t : null;
 
     public bool HasProperty(string name) =>
@@ -71,8 +82,8 @@ public sealed class Material
     public IReadOnlyDictionary<string, Texture2D?> Textures => _textures;
     public IReadOnlyCollection<string> Keywords => _keywords;
 
-    public void EnableKeyword(string keyword) { if (_keywords.Add(keyword)) Version++; }
-    public void DisableKeyword(string keyword) { if (_keywords.Remove(keyword)) Version++; }
+    public void EnableKeyword(string keyword) { if (_keywords.Add(keyword)) { Version++; LayoutVersion++; } }
+    public void DisableKeyword(string keyword) { if (_keywords.Remove(keyword)) { Version++; LayoutVersion++; } }
     public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     /// <summary>Takes every property and keyword of <paramref name="source"/> (the shader stays).</summary>
@@ -84,5 +95,6 @@ public sealed class Material
         _textures.Clear(); foreach (var kv in source._textures) _textures[kv.Key] = kv.Value;
         _keywords.Clear(); foreach (var k in source._keywords) _keywords.Add(k);
         Version++;
+        LayoutVersion++;
     }
 }

@@ -125,6 +125,28 @@ public sealed class Mesh
 
     public void MarkChanged() => Version++;
 
+    /// <summary>Refills this mesh in place with a copy of <paramref name="source"/>'s data and bounds.</summary>
+    public void CopyFrom(Mesh source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, this)) return;
+        int n = source._vertexCount;
+        source.Vertices.CopyTo(EditVertices(n));
+        _hasNormals = source._hasNormals;
+        _hasTangents = source._hasTangents;
+        _hasUv = source._hasUv;
+        _hasUv2 = source._hasUv2;
+        _hasColors = source._hasColors;
+        if (_hasNormals) source._normals.AsSpan(0, n).CopyTo(_normals);
+        if (_hasTangents) source._tangents.AsSpan(0, n).CopyTo(_tangents);
+        if (_hasUv) source._uv.AsSpan(0, n).CopyTo(_uv);
+        if (_hasUv2) source._uv2.AsSpan(0, n).CopyTo(_uv2);
+        if (_hasColors) source._colors.AsSpan(0, n).CopyTo(_colors);
+        source.Indices.CopyTo(EditIndices(source._indexCount));
+        Bounds = source.Bounds;
+        Version++;
+    }
+
     public void RecalculateBounds()
     {
         if (_vertexCount == 0) { Bounds = default; return; }

@@ -95,6 +95,14 @@ public sealed class NotificationSchedule : ILocalNotifications
         Save();
     }
 
+    /// <summary>Whether anything is due at <paramref name="now"/>; asking makes no garbage, so a host may ask every second.</summary>
+    public bool HasDue(DateTime now)
+    {
+        foreach (var e in _entries)
+            if (DateText.TryRead(e.due, out var at) && at <= now) return true;
+        return false;
+    }
+
     /// <summary>
     /// Takes what is due at <paramref name="now"/>: one-shots leave the schedule, repeating ones move
     /// to their next time after now (a run of missed repeats is shown once).

@@ -102,6 +102,9 @@ public sealed partial class CircleMaker3D : Behaviour
         if (shapeT == ShapeTypeEnum.Polygon && segmentsnum < 1)
             throw new ArgumentOutOfRangeException(nameof(segmentsnum), segmentsnum, "A polygon arc has at least one side.");
 
+        var key = KeyOf(shapeT, newData, _circleHeight, _circleZDepth, segmentsnum);
+        if (shapeT != ShapeTypeEnum.Polyhedron && TryCopyBuild(key, newData, _colorOptions)) return;
+
         shapeType = shapeT;
         sectordata = newData;
         float outer = newData.outRadius;
@@ -152,6 +155,7 @@ public sealed partial class CircleMaker3D : Behaviour
         MeasurePieces(count, newData.innerRadius, inner, outer);
         if (!MakeSegmentPiece()) return;
         GroupSubListMeshesAndSetupRigidBodies();
+        RememberBuild(key);
     }
 
     private void LayOutPoints(int count, float inner, float outer)

@@ -21,14 +21,7 @@ public sealed class SegmentColorGroupAndCombine : Behaviour
     /// <summary>Merges the pieces where they stand in the world; returns the merged object's mesh component.</summary>
     public MeshFilter? CombineCircleSegments(Transform originalParent, List<CreateMeshSegment> allmeshsegment, Material? mat)
     {
-        if (newGO is null)
-        {
-            newGO = C3SegmentPool.instance.GetCombine();
-            if (newGO is null) return null;
-            newParentFilter = newGO.GetComponent<MeshFilter>() ?? newGO.AddComponent<MeshFilter>();
-            newParentRenderer = newGO.GetComponent<MeshRenderer>() ?? newGO.AddComponent<MeshRenderer>();
-            meshcollider = null;
-        }
+        if (!EnsureMerged()) return null;
 
         int n = allmeshsegment.Count;
         int middle = n / 2;
@@ -48,22 +41,53 @@ public sealed class SegmentColorGroupAndCombine : Behaviour
         originalParent.Position = oldPos;
         originalParent.Rotation = oldRot;
 
-        var mesh = newParentFilter!.SharedMesh ??= new Mesh("CombineMesh") { IsDynamic = true };
+        var mesh = MergedMesh();
         MeshCombiner.Combine(mesh, combine.AsSpan(0, n));
         // Tangents and face frames come from the arc's own layout (CircleMaker3D), which knows its faces.
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
+        return Finish(originalParent, mesh, mat);
+    }
+
+    /// <summary>
+    /// Fills the merged mesh with a copy of <paramref name="built"/>, an identical arc's finished mesh,
+    /// instead of merging pieces again; returns the merged object's mesh component.
+    /// </summary>
+    public MeshFilter? CopyMerged(Transform originalParent, Mesh built, Material? mat)
+    {
+        if (!EnsureMerged()) return null;
+        var mesh = MergedMesh();
+        mesh.CopyFrom(built);
+        return Finish(originalParent, mesh, mat);
+    }
+
+    private bool EnsureMerged()
+    {
+        if (newGO is not null) return true;
+        newGO = C3SegmentPool.instance.GetCombine();
+        if (newGO is null) return false;
+        newParentFilter = newGO.GetComponent<MeshFilter>() ?? newGO.AddComponent<MeshFilter>();
+        newParentRenderer = newGO.GetComponent<MeshRenderer>() ?? newGO.AddComponent<MeshRenderer>();
+        meshcollider = null;
+        return true;
+    }
+
+    private Mesh MergedMesh() => newParentFilter!.SharedMesh ??= new Mesh("CombineMesh") { IsDynamic = true };
+
+    private MeshFilter Finish(Transform originalParent, Mesh mesh, Material? mat)
+    {
+        var merged = newGO!;
         newParentRenderer!.SharedMaterial = mat;
 
-        meshcollider ??= newGO.GetComponent<MeshCollider>() ?? newGO.AddComponent<MeshCollider>();
+        meshcollider ??= merged.GetComponent<MeshCollider>() ?? merged.AddComponent<MeshCollider>();
         meshcollider.SharedMesh = mesh;
 
-        var tr = newGO.Transform;
+        var tr = merged.Transform;
         tr.SetParent(originalParent, false);
         tr.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
         tr.LocalScale = Vector3.One;
-        newGO.Layer = originalParent.GameObject.Layer;
-        return newParentFilter;
+        merged.Layer = originalParent.GameObject.Layer;
+        return newParentFilter!;
     }
 
     /// <summary>Hands the merged object back to the pool; a later merge borrows a fresh one.</summary>

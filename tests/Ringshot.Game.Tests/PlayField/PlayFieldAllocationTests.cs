@@ -31,12 +31,30 @@ public class PlayFieldAllocationTests
 
     private const long OneOffLimit = 512;
 
-    [Theory]
-    [InlineData("1:2&4")]
-    [InlineData("")]
-    public void Steady_frames_allocate_nothing(string expand)
+    private sealed record Field(HeadlessHost Host, NewCircleControl Control, C3PlayerControl Battery, GameFire Fire, CircleData Data, LevelData Level) : IDisposable
     {
-        using var h = TestGame.Create(TestGame.Table("SmallLevelConfig", Level), TestGame.Table("NewLevelConfig", Big(expand)), TestGame.Scores);
+        // Every ring built again from the level's data, as a new small level does.
+        public void Refill()
+        {
+            for (int n = 1; n <= Data.num; n++)
+            {
+                var ring = Control.allcircle[n]!;
+                ring.ResetData();
+                ring.CreateNewLevel(n, Data.AllCircle[n - 1]!);
+                ring.DoOpen();
+                ring.GameObject.SetActive(true);
+            }
+            if (!Level.IsExpand) return;
+            Control.allcircle[Level.SmallIdx]!.UpdateRadius(Level.SmallIdx, Level.BigIdx, 0f);
+            Control.allcircle[Level.BigIdx]!.UpdateRadius(Level.SmallIdx, Level.BigIdx, 0f);
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static Field StartField(string expand)
+    {
+        var h = TestGame.Create(TestGame.Table("SmallLevelConfig", Level), TestGame.Table("NewLevelConfig", Big(expand)), TestGame.Scores);
         GameRandom.Seed(7);
         Prefs.SetInt("key_guide3", 1);
         GameScreenLink.IsGameScreenOpen = static () => true;
@@ -56,23 +74,34 @@ public class PlayFieldAllocationTests
         control.MapMoveRotate();
         control.IniCenter();
         Assert.True(h.StepUntil(() => control.isGamePlay, 600), "play never started");
+        return new Field(h, control, battery, fire, data, lv);
+    }
+
+    [Fact]
+    public void A_new_small_level_reuses_the_rings_arcs()
+    {
+        using var f = StartField("1:2&4");
+        f.Refill();
+        f.Host.Step(30);
+        var arcs = f.Control.allcircle[3]!.allarc.ToList();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Refill();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(arcs.ToHashSet(), f.Control.allcircle[3]!.allarc.ToHashSet());
+        // Only the level's small data records are new; the arcs, their meshes and materials are kept.
+        Assert.True(bytes < 32 * 1024, $"a rebuild of five rings allocated {bytes} bytes");
+    }
+
+    [Theory]
+    [InlineData("1:2&4")]
+    [InlineData("")]
+    public void Steady_frames_allocate_nothing(string expand)
+    {
+        using var f = StartField(expand);
+        var (h, control, battery, fire, data, lv) = f;
         int breaks = 0;
         ArcItem.eventBreakGlass += (_, n) => breaks += n;
-
-        void Refill()
-        {
-            for (int n = 1; n <= data.num; n++)
-            {
-                var ring = control.allcircle[n]!;
-                ring.ResetData();
-                ring.CreateNewLevel(n, data.AllCircle[n - 1]!);
-                ring.DoOpen();
-                ring.GameObject.SetActive(true);
-            }
-            if (!lv.IsExpand) return;
-            control.allcircle[lv.SmallIdx]!.UpdateRadius(lv.SmallIdx, lv.BigIdx, 0f);
-            control.allcircle[lv.BigIdx]!.UpdateRadius(lv.SmallIdx, lv.BigIdx, 0f);
-        }
 
         // An arc whose mesh is new or was written to since the last look: a rebuild.
         var seen = new Dictionary<ArcItem, (Mesh? mesh, int version)>();
@@ -97,7 +126,7 @@ public class PlayFieldAllocationTests
             if (frame == 0) breaksAtStart = breaks;
             bool refill = frame % RefillEvery == 0;
             long before = GC.GetAllocatedBytesForCurrentThread();
-            if (refill) Refill();
+            if (refill) f.Refill();
             if (battery.usedballs.Count < InFlight) fire.Fire();
             h.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;

@@ -13,8 +13,10 @@ public static class ShellTemplates
     public const int LogoOrder = 130;
     public const int HomeOrder = 10;
     public const int LevelOrder = 40;
-    public const float LogoLength = 2.4f;
-    public const float LogoLoadAt = 1.7f;
+    // Short: the home screen is built behind the logo from 0.8 s, so the logo covers that work
+    // instead of making the player wait for it.
+    public const float LogoLength = 1.3f;
+    public const float LogoLoadAt = 0.8f;
     public static readonly Vector2 PageSize = new(480f, 620f);
     public static readonly Vector2 CellSize = new(96f, 112f);
 
@@ -34,9 +36,9 @@ public static class ShellTemplates
         Paint.Label("title", root.Transform, LanguageManager.GetText(102), 44, new Vector2(0.5f, 0.5f), new Vector2(480f, 64f), new Vector2(0f, -100f));
 
         var clip = new AnimationClip("logo", LogoLength);
-        clip.AddTrack("mark", AnimProperty.Scale).Key(0f, new Vector3(0.55f)).Key(0.6f, Vector3.One, Ease.OutBack);
-        clip.AddTrack("mark", AnimProperty.Alpha).Key(0f, 0f).Key(0.35f, 1f).Key(LogoLoadAt, 1f).Key(LogoLength, 0f, Ease.InSine);
-        clip.AddTrack("title", AnimProperty.Alpha).Key(0f, 0f).Key(0.4f, 0f).Key(0.9f, 1f, Ease.OutSine).Key(LogoLoadAt, 1f).Key(LogoLength, 0f, Ease.InSine);
+        clip.AddTrack("mark", AnimProperty.Scale).Key(0f, new Vector3(0.55f)).Key(0.45f, Vector3.One, Ease.OutBack);
+        clip.AddTrack("mark", AnimProperty.Alpha).Key(0f, 0f).Key(0.25f, 1f).Key(LogoLoadAt, 1f).Key(LogoLength, 0f, Ease.InSine);
+        clip.AddTrack("title", AnimProperty.Alpha).Key(0f, 0f).Key(0.15f, 0f).Key(0.55f, 1f, Ease.OutSine).Key(LogoLoadAt, 1f).Key(LogoLength, 0f, Ease.InSine);
         clip.AddTrack("bg", AnimProperty.Alpha).Key(0f, 1f).Key(LogoLoadAt, 1f).Key(LogoLength, 0f, Ease.InOutSine);
         clip.AddEvent(LogoLoadAt, nameof(LogoLoadingPanel.LoadMain));
         clip.AddEvent(LogoLength, nameof(LogoLoadingPanel.ClosePanel));

@@ -25,6 +25,9 @@ public sealed class CircleItem : Behaviour
     private ExtendRadiusState _radiusstate = ExtendRadiusState.Nomal;
     private bool _isReplace;
     private GameObject? _arcitem;
+    // Arcs of a cleared ring wait here, switched off, for the ring's next level: a new level then
+    // builds no objects.
+    private readonly List<ArcItem> _spare = new();
     public Vector3 rotateAngle;
 
     public OneCircleData? ArcData => arcdata;
@@ -67,13 +70,17 @@ public sealed class CircleItem : Behaviour
 
     private ArcItem? CreateArc(float angle, ArcItemData data, float startangle)
     {
-        _arcitem ??= Resources.Load<GameObject>(ArcTemplatePath);
-        if (_arcitem is null)
+        var obj = TakeSpare();
+        if (obj is null)
         {
-            Log.Error($"The arc template {ArcTemplatePath} is missing.");
-            return null;
+            _arcitem ??= Resources.Load<GameObject>(ArcTemplatePath);
+            if (_arcitem is null)
+            {
+                Log.Error($"The arc template {ArcTemplatePath} is missing.");
+                return null;
+            }
+            obj = CommonFunc.CreateObject(Transform, _arcitem);
         }
-        var obj = CommonFunc.CreateObject(Transform, _arcitem);
         obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, startangle);
         obj.SetActive(true);
         var arc = obj.GetComponent<ArcItem>() ?? obj.AddComponent<ArcItem>();
@@ -99,16 +106,34 @@ public sealed class CircleItem : Behaviour
     {
         StopAllRoutines();
         _speedRoutine = null;
-        foreach (var arc in allarc)
-        {
-            arc.circlemaker3d?.BackBoundary();
-            arc.ClearArc();
-            GameObject.Destroy(arc.GameObject);
-        }
+        foreach (var arc in allarc) Park(arc);
         allarc.Clear();
         arcdata = null;
         speed = 0f;
         _radiusstate = ExtendRadiusState.Nomal;
+    }
+
+    // The arc keeps its pooled parts and material for its next build.
+    private void Park(ArcItem arc)
+    {
+        if (arc.IsDestroyed) return;
+        arc.circlemaker3d?.StopAllRoutines();
+        arc.ClearArc();
+        // Without data, switching it on again starts none of its last life's kind animations.
+        arc.ArcData = null;
+        arc.GameObject.SetActive(false);
+        _spare.Add(arc);
+    }
+
+    private GameObject? TakeSpare()
+    {
+        while (_spare.Count > 0)
+        {
+            var arc = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+            if (!arc.IsDestroyed) return arc.GameObject;
+        }
+        return null;
     }
 
     public void BeforePlayOpen()

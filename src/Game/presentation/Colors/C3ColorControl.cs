@@ -14,6 +14,8 @@ public sealed class C3ColorControl : SingletonMono<C3ColorControl>
     public const string ShaderGlass = "Custom/MyGlass";
     public const string ShaderGlassLow = "Custom/MyGlassLow";
     public const string SkyPathPrefix = "skybox/sky_";
+    // The four sky paths, made once: the home screen's colour cycle looks one up every frame.
+    private static readonly string[] SkyPaths = [SkyPathPrefix + "0", SkyPathPrefix + "1", SkyPathPrefix + "2", SkyPathPrefix + "3"];
     public const int GlassRenderQueue = 3000;
 
     /// <summary>The colour theme of big level N: the four themes take turns.</summary>
@@ -205,7 +207,8 @@ public sealed class C3ColorControl : SingletonMono<C3ColorControl>
         var cam = skybox;
         if (cam is null) return;
         bool first = p <= 0.5f;
-        var sky = Resources.Load<Material>(SkyPathPrefix + (first ? a : b));
+        int index = first ? a : b;
+        var sky = Resources.Load<Material>((uint)index < (uint)SkyPaths.Length ? SkyPaths[index] : SkyPathPrefix + index);
         if (sky is null) return;
         cam.SkyMaterial = sky;
         var tint = first
