@@ -199,6 +199,7 @@ public sealed class AspectLayoutTests
     {
         using var h = Boot(width, height);
         Assert.True(h.StepUntil(HomeIsUp, 60 * 5));
+        TestGame.SkipTutorial();
         ((HomePanel)Panel(PanelName.HomePanel)).OnClickedPlay();
         Assert.True(h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 30));
         var game = (NewGamePanel)Panel(PanelName.NewGamePanel);
