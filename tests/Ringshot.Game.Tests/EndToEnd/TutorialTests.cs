@@ -105,6 +105,8 @@ public sealed class TutorialTests : IDisposable
         var copy = Card!.obj_clone!;
         Assert.Equal(battery.GetBallNum().ToString(System.Globalization.CultureInfo.InvariantCulture), copy.GetComponentInChildren<Text>()!.text);
         Assert.True(copy.Transform.IsChildOf(Card.Transform));
+        var counter = GameObject.Find(GuidePanel.MarkerName(5))!.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        Assert.True(Vector2.Distance(counter.WorldCenter, copy.GetComponent<RectTransform>()!.WorldCenter) < 1f, "the copy lies over the counter");
         Assert.True(Card.trans_tip!.WorldRect.Y > copy.GetComponent<RectTransform>()!.WorldRect.YMax, "the text sits above the copied counter");
 
         Back();

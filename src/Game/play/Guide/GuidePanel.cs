@@ -118,6 +118,8 @@ public sealed class GuidePanel : BasePanel
     {
         if (element.GameObject.Recipe is null) return;
         var copy = GameObject.Instantiate(element.GameObject, Transform);
+        // Settle the copy's rectangle under its new parent first, so the world position below is read against it.
+        _ = copy.GetComponent<RectTransform>()?.AnchoredPosition;
         copy.Transform.Position = element.Position;
         element.GameObject.GetComponentsInChildren(_from, true);
         copy.GetComponentsInChildren(_to, true);
