@@ -190,6 +190,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _scene!.Render(host.Scene, view, window.Width, window.Height, _frame);
         CollectCodepoints(DrawList2D.Current);
         _overlay!.Draw(DrawList2D.Current, view, window.Height, _frame);
+        _scene.RenderAboveInterface(view, window.Width, window.Height);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;

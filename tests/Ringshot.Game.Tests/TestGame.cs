@@ -1,5 +1,7 @@
 using Ringshot.Engine;
 using Ringshot.Game.Content;
+using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests;
@@ -28,6 +30,12 @@ internal static class TestGame
     /// <summary>Score rows 0..5 with 10 per small level and 1..5 points per arc of ring 1..5.</summary>
     public static (string, string) Scores => Table("ScoreConfig",
         "\"id\":0,\"score\":10", "\"id\":1,\"score\":1", "\"id\":2,\"score\":2", "\"id\":3,\"score\":3", "\"id\":4,\"score\":4", "\"id\":5,\"score\":5");
+
+    /// <summary>For tests that are not about the tutorial: every step counts as seen, so no card comes up and the fire area fires.</summary>
+    public static void SkipTutorial()
+    {
+        foreach (var step in ConfigControl.instance.GuideConf.dataMaps ?? []) PlayerData.instance.SetGuideState(step.id);
+    }
 
     /// <summary>A new profile finds the day's sign-in over home: closed as a player would, so home takes the presses.</summary>
     public static void CloseDaySignIn(HeadlessHost h)

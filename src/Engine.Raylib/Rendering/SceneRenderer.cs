@@ -70,7 +70,8 @@ public sealed class SceneRenderer : IDisposable
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_renderers);
         DrawnMeshes = 0;
-        foreach (var camera in _cameras) DrawCamera(camera, view, windowWidth, windowHeight, frame);
+        foreach (var camera in _cameras)
+            if (!camera.AboveInterface) DrawCamera(camera, view, windowWidth, windowHeight, frame);
 
         // Let go of GPU meshes nobody has drawn for ten seconds or so.
         if (frame % 300 == 0)
@@ -82,6 +83,13 @@ public sealed class SceneRenderer : IDisposable
                 _meshes.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>The cameras that stand above the interface, drawn once it is; the scene is the one of the last <see cref="Render"/>.</summary>
+    public void RenderAboveInterface(GameViewport view, int windowWidth, int windowHeight)
+    {
+        foreach (var camera in _cameras)
+            if (camera.AboveInterface) DrawCamera(camera, view, windowWidth, windowHeight, _frame);
     }
 
     public void Dispose()

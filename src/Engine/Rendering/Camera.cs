@@ -25,6 +25,8 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in increasing depth; later ones draw over earlier ones.</summary>
     public float Depth { get; set; }
     public int CullingMask { get; set; } = -1;
+    /// <summary>Drawn after the 2D interface instead of before it, so what it sees stands above every panel.</summary>
+    public bool AboveInterface { get; set; }
     /// <summary>Normalised viewport (0..1) of the target.</summary>
     public Rect Viewport { get; set; } = new(0, 0, 1, 1);
     public RenderTexture? TargetTexture { get; set; }

@@ -195,10 +195,32 @@ public sealed class AspectLayoutTests
 
     [Theory]
     [MemberData(nameof(Views))]
+    public void The_tutorial_card_and_the_copied_ball_counter_fit_beside_each_other(int width, int height)
+    {
+        using var h = Boot(width, height);
+        Assert.True(h.StepUntil(HomeIsUp, 60 * 5));
+        TestGame.CloseDaySignIn(h);
+        ((HomePanel)Panel(PanelName.HomePanel)).OnClickedPlay();
+        Assert.True(h.StepUntil(() => UIPanelManager.instance.PanelIsOpen(PanelName.GuidePanel), 60 * 30));
+        var card = (GuidePanel)Panel(PanelName.GuidePanel);
+        AssertInsideView(card.trans_tip!, "the tutorial text");
+
+        foreach (var step in new[] { 1, 2, 3, 4 }) PlayerData.instance.SetGuideState(step);
+        UIPanelManager.instance.OpenPanel(PanelName.GuidePanel, new GuidePanelArgs(GuidePanel.CopyStep));
+        h.Step(2);
+        var copy = card.obj_clone!.GetComponent<RectTransform>()!;
+        AssertInsideView(card.trans_tip!, "the text beside the copy");
+        AssertInsideView(copy, "the copied counter");
+        Assert.False(card.trans_tip!.WorldRect.Overlaps(copy.WorldRect), "the text covers the copied counter");
+    }
+
+    [Theory]
+    [MemberData(nameof(Views))]
     public void The_fail_view_fits(int width, int height)
     {
         using var h = Boot(width, height);
         Assert.True(h.StepUntil(HomeIsUp, 60 * 5));
+        TestGame.SkipTutorial();
         ((HomePanel)Panel(PanelName.HomePanel)).OnClickedPlay();
         Assert.True(h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 30));
         var game = (NewGamePanel)Panel(PanelName.NewGamePanel);

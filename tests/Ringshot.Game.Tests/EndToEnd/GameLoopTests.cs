@@ -46,11 +46,14 @@ public sealed class GameLoopTests : IDisposable
         Assert.True(record.usetime > 0);
         Assert.Equal(2, PlayerData.instance.GetCurLevelID());
         Assert.InRange(r.Stars, 1, 3);
+        // The bot closed the tutorial's cards as a player does.
+        Assert.All([1, 2, 3, 4, 5, 6], step => Assert.True(PlayerData.instance.GetGuideState(step), $"step {step}"));
     }
 
-    /// <summary>Waits for the home screen, presses Play and waits until the first shot can be fired.</summary>
+    /// <summary>Waits for the home screen, presses Play and waits until the first shot can be fired; the tutorial counts as seen.</summary>
     internal static void PlayFromHome(HeadlessHost h)
     {
+        TestGame.SkipTutorial();
         Assert.True(h.StepUntil(() => UIPanelManager.instance.GetPanel(PanelName.HomePanel) is { IsActiveAndEnabled: true } && C3CameraControl.instance.homeOpen, 60 * 5));
         ((HomePanel)UIPanelManager.instance.GetPanel(PanelName.HomePanel)!).OnClickedPlay();
         Assert.True(h.StepUntil(() => NewCircleControl.instance.CanFire(), 60 * 20));

@@ -41,6 +41,7 @@ public static class GameBoot
         Content.GameScreenTemplate.Register(host.Resources);
         Content.AchievementTemplates.Register(host.Resources);
         Content.SettingTemplates.Register(host.Resources);
+        Content.GuideTemplates.Register(host.Resources);
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ringshot.Engine;
 using Ringshot.Game.Core;
+using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Content;
@@ -26,6 +27,7 @@ internal static class CameraRigBuilder
         cam.FarClip = 200f;
         camObj.AddComponent<PostProcessing>();
         camObj.AddComponent<SkyRotate>().sky = cam;
+        BuildGuideCamera(camObj.Transform, cam);
 
         var f = field.LocalPosition;
         rig.trans_homepoint = Marker("point_home", map, new Vector3(0f, 40f, -9f), new Vector3(0f, 40f, 0f));
@@ -55,6 +57,25 @@ internal static class CameraRigBuilder
         BuildHome(rig, map);
         rig.particle_gameenter = [BuildTravel(camObj.Transform)];
         return rig;
+    }
+
+    /// <summary>
+    /// "Camera_guide" rides on the play camera and sees only the "guide" layer: while a tutorial card is
+    /// up it draws the pieces a card talks about again, above the darkened card.
+    /// </summary>
+    private static void BuildGuideCamera(Transform camera3d, Camera main)
+    {
+        var obj = FieldMeshes.Child(GuideManager.CameraName, camera3d);
+        var cam = obj.AddComponent<Camera>();
+        cam.FieldOfView = main.FieldOfView;
+        cam.NearClip = main.NearClip;
+        cam.FarClip = main.FarClip;
+        cam.ClearFlags = CameraClearFlags.Depth;
+        cam.CullingMask = Layers.GetMask(NewCircleControl.GuideLayerName);
+        cam.Depth = main.Depth + 1f;
+        cam.AboveInterface = true;
+        obj.AddComponent<KeepFieldWidth>();
+        cam.Enabled = false;
     }
 
     private static Transform Marker(string name, Transform parent, Vector3 at, Vector3 lookAt)

@@ -151,6 +151,8 @@ public sealed class LevelScene
         battery.trans_home = home.Transform;
         battery.trans_center = control.trans_centerparent;
         battery.parent_preview = FieldMeshes.Child("preview", batteryObj.Transform).Transform;
+        // The tutorial's spotlight on the cannon aims here, at the middle of the barrel.
+        FieldMeshes.Child(GuidePanel.MarkerName(GuidePanel.CannonStep), batteryObj.Transform, new Vector3(0f, 0.3f, 0f));
         return battery;
     }
 

@@ -58,20 +58,17 @@ public static class GameScreenTemplate
         var bottom = RectTransform.Create("hud_bottom", root.Transform);
         bottom.Place(new Vector2(0.5f, 0f), new Vector2(576f, 140f), Vector2.Zero, new Vector2(0.5f, 0f));
         UiFactory.SpanWidth(bottom);
-        Paint.Icon("ball_icon", bottom.Transform, "icon_1", new Vector2(40f, 40f), new Vector2(48f, 62f), new Vector2(0f, 0f), UiFactory.Accent);
-        var balls = Paint.Number("text_bulletnum", bottom.Transform, "", 36, TextAnchor.MiddleLeft);
-        balls.RectTransform.Place(new Vector2(0f, 0f), new Vector2(140f, 48f), new Vector2(146f, 62f), new Vector2(0.5f, 0.5f));
-        var ballAnim = balls.GameObject.AddComponent<Animator>();
-        var pulse = new AnimationClip("bulletnum_play", 0.2f);
-        pulse.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(1.25f)).Key(0.2f, Vector3.One, Ease.OutBack);
-        ballAnim.Controller = new AnimatorController().AddState("idle", null).AddClip(pulse);
+        var ballsLeft = BallsLeft();
+        ballsLeft.Transform.SetParent(bottom.Transform, false);
+        var balls = ballsLeft.Transform.Find("text_bulletnum")!.GameObject.GetComponent<Text>()!;
         panel.text_bulletnum = [balls];
-        panel.animator_bulletnum = ballAnim;
+        panel.animator_bulletnum = balls.GetComponent<Animator>();
 
         var speed = Paint.RoundButton("btn_expedite", bottom.Transform, "icon_speed", 88f, new Vector2(-24f - 44f, 62f), new Vector2(1f, 0f));
         var relay = speed.GameObject.AddComponent<PressRelay>();
         relay.Down = panel.OnClickedExpediteDown;
         relay.Up = panel.OnClilckedExpediteUp;
+        RectTransform.CreateStretched(GuidePanel.MarkerName(6), speed.Transform);
         speed.GameObject.SetActive(false);
         panel.obj_Expedite = speed.GameObject;
         var factor = Paint.Label("text_expedite", speed.Transform, "", 28, new Vector2(0.5f, 1f), new Vector2(88f, 36f), new Vector2(0f, 22f));
@@ -99,6 +96,23 @@ public static class GameScreenTemplate
         animator.Controller = DisplayStates();
         panel.animator_gamepanel = animator;
         return root.GameObject;
+    }
+
+    /// <summary>The balls-left count with its icon; the tutorial shows a copy of it above its card, so it is built from a recipe.</summary>
+    private static GameObject BallsLeft()
+    {
+        var group = RectTransform.Create("balls_left");
+        group.Place(new Vector2(0f, 0f), new Vector2(200f, 60f), new Vector2(118f, 62f), new Vector2(0.5f, 0.5f));
+        Paint.Icon("ball_icon", group.Transform, "icon_1", new Vector2(40f, 40f), new Vector2(-70f, 0f), fallback: UiFactory.Accent);
+        var balls = Paint.Number("text_bulletnum", group.Transform, "", 36, TextAnchor.MiddleLeft);
+        balls.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(140f, 48f), new Vector2(28f, 0f), new Vector2(0.5f, 0.5f));
+        var ballAnim = balls.GameObject.AddComponent<Animator>();
+        var pulse = new AnimationClip("bulletnum_play", 0.2f);
+        pulse.AddTrack("", AnimProperty.Scale).Key(0f, new Vector3(1.25f)).Key(0.2f, Vector3.One, Ease.OutBack);
+        ballAnim.Controller = new AnimatorController().AddState("idle", null).AddClip(pulse);
+        RectTransform.CreateStretched(GuidePanel.MarkerName(GuidePanel.CopyStep), group.Transform);
+        group.GameObject.Recipe = BallsLeft;
+        return group.GameObject;
     }
 
     // The bars slide in when play starts; at the end the counter makes room and the tutorial gets its turn.

@@ -21,6 +21,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>How long the bot looks at a game panel in its way (the day's sign-in, an offer) before it closes it.</summary>
     public const float ReadSeconds = 2f;
 
+    /// <summary>A tutorial card holds one short line: the bot reads it this long before it closes it.</summary>
+    public const float CardReadSeconds = 0.5f;
+
     /// <summary>Big levels to finish before stopping; 0 plays on for ever.</summary>
     public int levels;
 
@@ -76,7 +79,8 @@ public sealed class AutoPlayer : Behaviour
             _covered = 0f;
             return true;
         }
-        if (top.GetComponentInParent<BasePanel>() is { } over && over != panel && (_covered += Time.UnscaledDeltaTime) >= ReadSeconds)
+        if (top.GetComponentInParent<BasePanel>() is { } over && over != panel
+            && (_covered += Time.UnscaledDeltaTime) >= (over is GuidePanel ? CardReadSeconds : ReadSeconds))
         {
             _covered = 0f;
             over.OnBackKey();

@@ -205,14 +205,9 @@ public sealed partial class NewGamePanel : BasePanel
     /// <summary>Bound to the end of the opening animation: the tutorial's first steps.</summary>
     public void OpenEnd()
     {
-        int[] steps = curBigLevel == 2 && curlevelidx == 1 ? [6, 5, 4, 3, 1, 2, 16] : [6, 5, 4, 3, 1, 2];
-        // Without a tutorial in the build its steps count as seen, so the first shot is not held back.
-        bool tutorial = UIPanelManager.instance.HasTemplate(PanelName.GuidePanel);
-        foreach (var step in steps)
-        {
-            if (tutorial) GameScreenLink.ShowGuide(step);
-            else if (!PlayerData.instance.GetGuideState(step)) PlayerData.instance.SetGuideState(step);
-        }
+        var guides = GuideManager.Instance;
+        foreach (var step in (ReadOnlySpan<int>)[6, 5, 4, 3, 1, 2]) guides.ShowGuide(step);
+        if (curBigLevel == 2 && curlevelidx == 1) guides.ShowGuide(GuidePanel.FreePropStep);
     }
 
     private void GameWin()

@@ -9,6 +9,7 @@ namespace Ringshot.Game.Presentation;
 /// </summary>
 public sealed class CircleShaderController : Behaviour
 {
+    public const string ShaderName = "UI/Spotlight";
     public const string CenterProperty = "_Center";
     public const string SliderProperty = "_Slider";
 
@@ -33,7 +34,7 @@ public sealed class CircleShaderController : Behaviour
     }
 
     /// <summary>Targets the element and opens the hole to the farthest screen corner, so it closes in from full screen.</summary>
-    private void UpdateShow()
+    public void UpdateShow()
     {
         if (Target is null) return;
         Target.GetWorldCorners(_corners);
