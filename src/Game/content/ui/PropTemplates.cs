@@ -39,7 +39,7 @@ public static class PropTemplates
     private static GameProp_Break BuildBreak(Transform row)
     {
         var handle = RectTransform.Create("prop_break", row);
-        handle.Place(new Vector2(0.5f, 0f), new Vector2(2f * Side + SmallSize, ChargeSize), new Vector2(-Side / 2f, Row));
+        handle.Place(new Vector2(0.5f, 0f), new Vector2(2f * Side + SmallSize, ChargeSize), new Vector2(-Side / 2f, Row), new Vector2(0.5f, 0.5f));
         var prop = handle.GameObject.AddComponent<GameProp_Break>();
 
         // The arc shot sits at the right of this holder, in the middle of the row, inside its charge ring.
@@ -84,7 +84,7 @@ public static class PropTemplates
     private static GameProp_Replace BuildReplace(Transform row)
     {
         var holder = RectTransform.Create("prop_replace", row);
-        holder.Place(new Vector2(0.5f, 0f), new Vector2(SmallSize, SmallSize), new Vector2(Side, Row));
+        holder.Place(new Vector2(0.5f, 0f), new Vector2(SmallSize, SmallSize), new Vector2(Side, Row), new Vector2(0.5f, 0.5f));
         var prop = holder.GameObject.AddComponent<GameProp_Replace>();
         var button = Paint.RoundButton("btn_replace", holder.Transform, "icon_replace", SmallSize, Vector2.Zero);
         button.onClick.AddListener(prop.OnClickedUseProp);

@@ -133,7 +133,7 @@ public sealed class GameProp_Break : Behaviour
     {
         if (_propcount <= 0)
         {
-            UIPanelManager.instance.OpenPanel(PanelName.Alert, new AlertArgs(LanguageManager.GetText(NoChargeTextId)));
+            PanelRequest.Open(PanelName.Alert, new AlertArgs(LanguageManager.GetText(NoChargeTextId)));
             return;
         }
         if (!CanShoot() || _propcount != 1) return;
