@@ -29,8 +29,15 @@ public sealed class PropKeys : Behaviour
 
     private static void Press(Key key, Button? button)
     {
-        if (!Input.GetKeyDown(key) || button is not { IsActiveAndEnabled: true, Interactable: true }) return;
-        if (Reaches(button.RectTransform)) button.onClick.Invoke();
+        if (Input.GetKeyDown(key)) Press(button);
+    }
+
+    /// <summary>Presses the button as a click on it would: not when it is hidden, off, or under something; true when pressed.</summary>
+    public static bool Press(Button? button)
+    {
+        if (button is not { IsActiveAndEnabled: true, Interactable: true } || !Reaches(button.RectTransform)) return false;
+        button.onClick.Invoke();
+        return true;
     }
 
     /// <summary>True when a click on the middle of <paramref name="rect"/> would land on it.</summary>
