@@ -21,6 +21,7 @@ internal static class PropScene
     public const float CubeHalf = 0.13f;
     /// <summary>The models float a little in front of the glass, so a cube never cuts through an arc of the outer ring.</summary>
     public const float ModelDepth = -0.3f;
+    public const float ModelScale = 1.5f;
     public const float SweepSeconds = 0.5f;
     public const float FlashSeconds = 0.3f;
 
@@ -71,6 +72,8 @@ internal static class PropScene
         box.Size = new Vector3(CubeHalf * 2f, CubeHalf * 2f, 0.6f);
         box.Center = new Vector3(0f, 0f, ModelDepth / 2f);
         var model = FieldMeshes.Child("model", root.Transform, new Vector3(0f, 0f, ModelDepth));
+        // Drawn a little larger than its hit box, so its shape reads at a glance from the bottom of the view.
+        model.Transform.LocalScale = new Vector3(ModelScale);
         var spin = model.AddComponent<SceneWindmill>();
         spin.vec3 = Vector3.UnitY;
         spin.speed = 60f;

@@ -7,14 +7,16 @@ using Ringshot.Game.Play;
 namespace Ringshot.Game.Content;
 
 /// <summary>
-/// The props on the game screen's bottom bar, between the balls left and the speed-up button: the
-/// ring-breaking shot, the arc-breaking shot inside its charge ring, and the replace prop with its
-/// price; each with a small key cap. Markers "guidePos_14" and "guidePos_16" let the tutorial point at them.
+/// The props on the game screen's bottom bar, in the corners above the balls left and the speed-up
+/// button, clear of the cannon and the rings: the ring-breaking shot and the arc-breaking shot inside
+/// its charge ring on the left, the replace prop with its price on the right; each with a small key cap. Markers "guidePos_14" and "guidePos_16" let the tutorial point at them.
 /// </summary>
 public static class PropTemplates
 {
-    public const float Row = 62f;
-    public const float Side = 100f;
+    /// <summary>Height of the props' middle over the bottom edge: above the balls left and the speed-up button, below the rings, beside the cannon.</summary>
+    public const float Lift = 214f;
+    public const float Margin = 20f;
+    public const float Side = 88f;
     public const float ArcSize = 84f;
     public const float SmallSize = 72f;
     public const float ChargeSize = 116f;
@@ -25,10 +27,8 @@ public static class PropTemplates
     /// <summary>Builds the props into the bottom bar and hands their keys to the screen.</summary>
     public static void Build(Transform bottom, NewGamePanel panel)
     {
-        var row = RectTransform.Create("props", bottom);
-        row.Place(new Vector2(0.5f, 0f), new Vector2(3f * Side, 140f), Vector2.Zero, new Vector2(0.5f, 0f));
-        var breakProp = BuildBreak(row.Transform);
-        var replace = BuildReplace(row.Transform);
+        var breakProp = BuildBreak(bottom);
+        var replace = BuildReplace(bottom);
         var keys = panel.GameObject.AddComponent<PropKeys>();
         keys.fire = panel.GetComponentInChildren<GameFire>(true);
         keys.btn_oneArc = breakProp.btn_oneArc;
@@ -39,12 +39,12 @@ public static class PropTemplates
     private static GameProp_Break BuildBreak(Transform row)
     {
         var handle = RectTransform.Create("prop_break", row);
-        handle.Place(new Vector2(0.5f, 0f), new Vector2(2f * Side + SmallSize, ChargeSize), new Vector2(-Side / 2f, Row), new Vector2(0.5f, 0.5f));
+        handle.Place(new Vector2(0f, 0f), new Vector2(Side + ChargeSize, ChargeSize), new Vector2(Margin, Lift), new Vector2(0f, 0.5f));
         var prop = handle.GameObject.AddComponent<GameProp_Break>();
 
-        // The arc shot sits at the right of this holder, in the middle of the row, inside its charge ring.
+        // The arc shot sits at the right of this holder, inside its charge ring; the ring shot at its left.
         var charge = RectTransform.Create("charge", handle.Transform);
-        charge.Place(new Vector2(0.5f, 0.5f), new Vector2(ChargeSize, ChargeSize), new Vector2(Side / 2f, 0f));
+        charge.Place(new Vector2(1f, 0.5f), new Vector2(ChargeSize, ChargeSize), new Vector2(-ChargeSize / 2f, 0f), new Vector2(0.5f, 0.5f));
         var glow = Paint.Icon("light_bg", charge.Transform, "glow_dot", new Vector2(ChargeSize * 1.5f, ChargeSize * 1.5f), Vector2.Zero, fallback: new Color(UiFactory.Accent.R, UiFactory.Accent.G, UiFactory.Accent.B, 0.35f));
         glow.Color = new Color(UiFactory.Accent.R, UiFactory.Accent.G, UiFactory.Accent.B, 0.75f);
         glow.GameObject.SetActive(false);
@@ -61,7 +61,7 @@ public static class PropTemplates
         KeyCap(arc.Transform, PropKeys.ArcKey);
         Caption(charge.Transform, ArcTextKey, ChargeSize / 2f + 4f);
 
-        var ring = Paint.RoundButton("btn_oneCircle", handle.Transform, "icon_break_ring", SmallSize, new Vector2(-Side / 2f, 0f));
+        var ring = Paint.RoundButton("btn_oneCircle", handle.Transform, "icon_break_ring", SmallSize, new Vector2(SmallSize / 2f, 0f), new Vector2(0f, 0.5f));
         ring.onClick.AddListener(prop.OnClickedOneCircle);
         KeyCap(ring.Transform, PropKeys.RingKey);
         Marker("guidePos_14", ring.Transform);
@@ -84,7 +84,7 @@ public static class PropTemplates
     private static GameProp_Replace BuildReplace(Transform row)
     {
         var holder = RectTransform.Create("prop_replace", row);
-        holder.Place(new Vector2(0.5f, 0f), new Vector2(SmallSize, SmallSize), new Vector2(Side, Row), new Vector2(0.5f, 0.5f));
+        holder.Place(new Vector2(1f, 0f), new Vector2(SmallSize, SmallSize), new Vector2(-24f - 44f, Lift), new Vector2(0.5f, 0.5f));
         var prop = holder.GameObject.AddComponent<GameProp_Replace>();
         var button = Paint.RoundButton("btn_replace", holder.Transform, "icon_replace", SmallSize, Vector2.Zero);
         button.onClick.AddListener(prop.OnClickedUseProp);
