@@ -64,6 +64,20 @@ public sealed class PropFieldTests
         Assert.Equal(1f, prop.img_prop.FillAmount);
     }
 
+    [Theory]
+    [InlineData(1e30f, 1)]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(-0.5f, 0)]
+    public void A_share_out_of_all_measure_readies_at_most_one_charge_and_a_senseless_one_none(float share, int charge)
+    {
+        using var f = Field(share);
+        var prop = BreakProp();
+        f.Host.Step();
+        BreakArc(f, 0);
+        Assert.Equal(charge, prop.propCount);
+        Assert.InRange(prop.img_prop!.FillAmount, 0f, 1f);
+    }
+
     [Fact]
     public void The_arc_shot_breaks_an_unbreakable_arc_costs_a_ball_and_leaves_the_bar_full_so_the_next_break_charges()
     {

@@ -68,13 +68,8 @@ public sealed class GameProp_Break : Behaviour
     {
         if (_propcount >= MAXPROPCOUNT) return;
         _fill += ChargeOf(curidx);
-        int count = _propcount;
-        while (_fill > 1f)
-        {
-            count += 1;
-            _fill -= 1f;
-        }
-        if (count > _propcount) propCount = count;
+        // One charge at most, so a fill past 1 readies it and the bar shows full; no count of the overflow.
+        if (_fill > 1f) propCount = MAXPROPCOUNT;
         else SetBar(_fill);
     }
 
@@ -85,6 +80,7 @@ public sealed class GameProp_Break : Behaviour
     public static float ChargeOf(int curidx)
     {
         float share = ConfigControl.instance.ScoreConf.GetValueById(curidx)?.skillbar ?? 0f;
+        if (!float.IsFinite(share) || share < 0f) share = 0f;
         float buff = GameScreenLink.SkillSubvalRate;
         return buff > 0f ? share * (1f + buff / 100f) : share;
     }
