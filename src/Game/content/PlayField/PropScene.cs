@@ -126,11 +126,11 @@ internal static class PropScene
     private static GameObject StartEffect(Material glow)
     {
         var root = new GameObject("effect_daoju_start");
-        FieldMeshes.Solid("core", 0, new Vector3(0.9f), glow, root.Transform);
-        FieldMeshes.Solid("halo", 0, new Vector3(1.6f), FieldMeshes.Tint(FieldMeshes.EffectShader, "prop_halo", new Color(0.6f, 0.9f, 1f, 0.25f)), root.Transform);
+        FieldMeshes.Solid("core", 0, new Vector3(1.8f), glow, root.Transform);
+        FieldMeshes.Solid("halo", 0, new Vector3(3.2f), FieldMeshes.Tint(FieldMeshes.EffectShader, "prop_halo", new Color(0.6f, 0.9f, 1f, 0.25f)), root.Transform);
         var trail = root.AddComponent<TrailRenderer>();
         trail.Time = 0.3f;
-        trail.WidthMultiplier = 0.12f;
+        trail.WidthMultiplier = 0.16f;
         trail.WidthCurve = FloatCurve.Linear(1f, 0f);
         trail.ColorGradient = ColorGradient.Fade(new Color(0.8f, 0.95f, 1f, 0.9f), new Color(0.3f, 0.7f, 1f, 0f));
         trail.Material = glow;
@@ -177,11 +177,11 @@ internal static class PropScene
         var holder = FieldMeshes.Child("replace_" + TextNumbers.Text(n), parent);
         var root = FieldMeshes.Child("sweep", holder.Transform);
         var pivot = FieldMeshes.Child("pivot", root.Transform);
-        var head = FieldMeshes.Solid("head", 0, new Vector3(0.8f), glow, pivot.Transform);
+        var head = FieldMeshes.Solid("head", 0, new Vector3(1.5f), glow, pivot.Transform);
         head.Transform.LocalPosition = new Vector3(0f, r, -0.02f);
         var trail = head.AddComponent<TrailRenderer>();
         trail.Time = SweepSeconds * 0.6f;
-        trail.WidthMultiplier = 0.1f;
+        trail.WidthMultiplier = 0.14f;
         trail.WidthCurve = FloatCurve.Linear(1f, 0.2f);
         trail.ColorGradient = ColorGradient.Fade(new Color(1f, 1f, 1f, 0.95f), new Color(0.4f, 0.8f, 1f, 0f));
         trail.Material = glow;
