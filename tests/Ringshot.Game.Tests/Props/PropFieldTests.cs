@@ -168,6 +168,23 @@ public sealed class PropFieldTests
         Assert.DoesNotContain(f.Ring(1), f.Control.GetCircleExisting());
     }
 
+    [Fact]
+    public void A_polygon_ring_turns_whole_after_its_spark_has_run_round_and_the_spark_goes_out()
+    {
+        using var f = Field();
+        var ring = f.Ring(2);
+        ring.CreateNewLevel(2, new OneCircleData(0f, 1f, "1,0,1,1,0,1", (int)ShapeTypeEnum.Polygon, 0, 0, 2));
+        ring.DoOpen();
+        var replace = new GameObject("prop_replace").AddComponent<GameProp_Replace>();
+        f.Host.Step();
+        f.Ring(1).SetReplace();
+        replace.UseProp(null);
+        Assert.True(ring.IsReplace);
+        Assert.True(f.Host.StepUntil(() => f.Control.CanFire(), 120), "firing stayed blocked");
+        Assert.Equal(360f, ring.allarc[0].curdata!.angleDegree);
+        Assert.All(f.Control.effect_replace_polygon, e => Assert.False(e!.ActiveSelf));
+    }
+
     private static (string, string) OneCubePerBlock()
     {
         var text = Resources.LoadText("Config/Json/GameDataConfig")!;
