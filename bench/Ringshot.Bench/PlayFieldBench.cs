@@ -21,12 +21,14 @@ public static class PlayFieldBench
     {
         Run(expand: true);
         Run(expand: false);
+        Run(expand: false, props: true);
     }
 
-    private static void Run(bool expand)
+    private static void Run(bool expand, bool props = false)
     {
-        string label = expand ? "playfield" : "playfield (no radius exchange)";
+        string label = props ? "playfield (a cube crossing, a replace flying)" : expand ? "playfield" : "playfield (no radius exchange)";
         using var fx = new PlayFieldFixture(expand);
+        var load = props ? new PropLoad() : null;
         var battery = fx.Battery;
 
         var times = new List<double>(Frames);
@@ -41,10 +43,12 @@ public static class PlayFieldBench
             if (frame == 0) breaksAtStart = fx.Breaks;
             long b0 = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
-            bool refill = fx.Step(frame);
+            bool started = load?.Prepare(frame) ?? false;
+            bool refill = fx.Step(frame) || started;
             double micros = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
             long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
             bool moved = fx.MeshesRebuilt();
+            refill |= load?.Changed() ?? false;
             if (frame < 0) continue;
             times.Add(micros);
             if (refill) { refillBytes += bytes; refillFrames++; }
@@ -60,6 +64,9 @@ public static class PlayFieldBench
         }
 
         var sorted = times.OrderBy(x => x).ToArray();
+        if (load is not null)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{label}: a cube crossing in {load.CubeFrames} frames, a replace held in {load.ReplaceFrames}; a frame where a cube or a replace starts or a replace moves on, and the half second of the whole ring's opening, count as rebuild frames"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label}: five rings, {flyingSum / (double)times.Count:F1} balls in flight on average, {fx.Breaks - breaksAtStart} breaks, about {particleSum / (double)(Frames / 30):F0} shard particles alive"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

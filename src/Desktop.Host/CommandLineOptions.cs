@@ -37,6 +37,8 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public bool AutoPlay { get; init; }
     /// <summary>With <see cref="AutoPlay"/>: finish this many big levels, print one line each and exit.</summary>
     public int? Levels { get; init; }
+    /// <summary>With <see cref="AutoPlay"/>: whether the bot uses the props (charge shots, replace, cubes).</summary>
+    public bool BotProps { get; init; } = true;
 
     /// <summary>Ten game minutes a level keep a stuck bot from running for ever.</summary>
     public const int AutoPlayFramesPerLevel = 60 * 600;
@@ -142,6 +144,12 @@ public sealed class CommandLineOptions
 
     public readonly Option<int?> Levels = WholeNumberOption.Create("--levels", "With --autoplay: finish N big levels, print one line per level and exit.", 1);
 
+    public readonly Option<string> BotProps = new("--bot-props")
+    {
+        Description = "With --autoplay: on (default) or off, whether the bot uses the charge shots, the replace prop and the cubes.",
+        DefaultValueFactory = _ => "on",
+    };
+
     public readonly Option<bool> NoCaptions = new("--no-captions")
     {
         Description = "Look-book: hide the title and captions.",
@@ -171,6 +179,7 @@ public sealed class CommandLineOptions
                 r.AddError($"--look is 0..{LookCount - 1} or mix.");
         });
         Ads.AcceptOnlyFromAmong("off", "instant", "timed", "empty");
+        BotProps.AcceptOnlyFromAmong("on", "off");
         Lang.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();
@@ -191,7 +200,7 @@ public sealed class CommandLineOptions
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
             Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, Bare, WindowSize, NoCaptions, Spotlight, Clip,
-            AutoPlay, Levels,
+            AutoPlay, Levels, BotProps,
         };
         root.Validators.Add(r =>
         {
@@ -226,6 +235,7 @@ public sealed class CommandLineOptions
                 Clip = parse.GetValue(Clip),
                 AutoPlay = parse.GetValue(AutoPlay),
                 Levels = parse.GetValue(Levels),
+                BotProps = parse.GetValue(BotProps) != "off",
             };
             return run(request);
         });

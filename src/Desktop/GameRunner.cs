@@ -55,6 +55,7 @@ public sealed class GameRunner(RunRequest request)
     {
         var bot = main.AddComponent<AutoPlayer>();
         bot.levels = levels ?? 0;
+        bot.Props.Enabled = request.BotProps;
         bot.eventResult += r => Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {r.Level}: {(r.Won ? "won" : "failed")}, score {r.Score}, stars {r.Stars}, balls left {r.BallsLeft}"));
         int budget = request.AutoPlayFrameBudget;

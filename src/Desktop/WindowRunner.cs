@@ -51,7 +51,12 @@ public sealed class WindowRunner(RunRequest request)
             var main = GameBoot.Install(host);
             native.Cards = HostCards.Create();
             native.Cards.CloseWhenReady = bot;
-            if (bot) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
+            if (bot)
+            {
+                var player = main.AddComponent<AutoPlayer>();
+                player.levels = request.Levels ?? 0;
+                player.Props.Enabled = request.BotProps;
+            }
         }
 
         if (request.BenchList is int listSeconds && book is null && request.Demo is null)

@@ -60,9 +60,10 @@ internal sealed class PlayFieldFixture : IDisposable
         $"\"id\":{id},\"small_level_1\":{s1},\"small_level_2\":{s2},\"center_type\":0,\"bullet\":{bullet},\"veer\":\"{veer}\",\"expand\":\"{expand}\"," +
         "\"one_star_score\":1,\"two_star_score\":2,\"three_star_score\":3";
 
-    public PlayFieldFixture(int seed = 7)
+    /// <summary>Builds the scene; <paramref name="tables"/> replace the fixture's own (later ones win).</summary>
+    public PlayFieldFixture(int seed = 7, params (string table, string json)[] tables)
     {
-        Host = TestGame.Create(TestGame.Table("SmallLevelConfig", SmallLevels), TestGame.Table("NewLevelConfig", BigLevels), TestGame.Scores);
+        Host = TestGame.Create([TestGame.Table("SmallLevelConfig", SmallLevels), TestGame.Table("NewLevelConfig", BigLevels), TestGame.Scores, .. tables]);
         GameRandom.Seed(seed);
         Prefs.SetInt("key_guide3", 1);
         GameScreenLink.IsGameScreenOpen = static () => true;

@@ -69,6 +69,7 @@ public sealed class LevelScene
         control.eff_break.Transform.SetParent(field.Transform, false);
         control.animator_center = CenterBreakBuilder.Build(field.Transform, pathMat);
         control.allBoundryPanel = BuildBoundaries(field.Transform);
+        PropScene.Build(host.Resources, field.Transform, control);
 
         var centers = FieldMeshes.Child("Centers", root.Transform);
         var centerTemplate = FieldTemplates.BuildCenter();

@@ -79,6 +79,7 @@ public static class GameScreenTemplate
         Paint.Label("text", hint.Transform, LanguageManager.GetText(TextIds.ExpediteHint), 22, new Vector2(0.5f, 0.5f), new Vector2(290f, 40f), Vector2.Zero);
         hint.GameObject.SetActive(false);
         panel.obj_expediteHint = hint.GameObject;
+        PropTemplates.Build(bottom.Transform, panel);
 
         BuildTips(root.Transform);
 

@@ -55,6 +55,11 @@ public sealed partial class NewCircleControl
         }
         path[^1] = path[0];
         peff.Transform.LocalPosition = path[0];
-        peff.Transform.DOLocalPath(path, 0.3f).SetEase(Ease.Linear).OnComplete(item.PropReplaceAllArc);
+        // The spark has run round the sides: it goes out as the ring turns whole.
+        peff.Transform.DOLocalPath(path, 0.3f).SetEase(Ease.Linear).OnComplete(() =>
+        {
+            peff.SetActive(false);
+            item.PropReplaceAllArc();
+        });
     }
 }

@@ -27,6 +27,9 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>Big levels to finish before stopping; 0 plays on for ever.</summary>
     public int levels;
 
+    /// <summary>The bot's use of the props; switched off to measure play without them.</summary>
+    public PropPlayer Props { get; } = new();
+
     public List<AutoPlayResult> Results { get; } = new();
     public event Action<AutoPlayResult>? eventResult;
     public bool Done => levels > 0 && Results.Count >= levels;
@@ -116,6 +119,8 @@ public sealed class AutoPlayer : Behaviour
         _waiting += dt;
         var start = battery.FireBalls.Count > 0 ? battery.FireBalls[0].Transform.Position : battery.Transform.Position;
         var center = control.trans_centerparent?.Position ?? start;
+        var move = Props.Decide(game, start, center, battery.speed * (1f + C3PlayerControl.speedRate / 100f));
+        if (move != PropMove.None) { if (move == PropMove.Used) _sinceShot = _waiting = 0f; return; }
         var outcome = ShotPredictor.Predict(start, center, battery.speed * (1f + C3PlayerControl.speedRate / 100f));
         // A long wait for a clean line means the line may never come; then any shot will do.
         if (outcome == ShotOutcome.Blocked && _waiting < PatienceSeconds) return;

@@ -34,6 +34,8 @@ public sealed partial class GameTips : Behaviour
         NewCircleControl.eventContinueHit += ShowHit;
         ArcItem.eventHitGold += ShowGold;
         ArcItem.eventHitBullet += ShowBullet;
+        GamePropCubeItem.eventHitGold += ShowGold;
+        GamePropCubeItem.eventHitBullet += ShowBullet;
         ArcItem.eventHitEnergy += ShowEnergy;
         CenterItem.eventHitEnergy += ShowEnergy;
     }
@@ -43,6 +45,8 @@ public sealed partial class GameTips : Behaviour
         NewCircleControl.eventContinueHit -= ShowHit;
         ArcItem.eventHitGold -= ShowGold;
         ArcItem.eventHitBullet -= ShowBullet;
+        GamePropCubeItem.eventHitGold -= ShowGold;
+        GamePropCubeItem.eventHitBullet -= ShowBullet;
         ArcItem.eventHitEnergy -= ShowEnergy;
         CenterItem.eventHitEnergy -= ShowEnergy;
     }
