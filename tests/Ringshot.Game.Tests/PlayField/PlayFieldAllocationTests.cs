@@ -8,7 +8,8 @@ namespace Ringshot.Game.Tests;
 
 /// <summary>
 /// A busy field allocates nothing in a frame that builds no ring: balls bouncing off unbreakable
-/// arcs, arcs breaking into shards, coloured arcs paying balls back, two rings exchanging radii.
+/// arcs, arcs breaking into shards, coloured arcs paying balls back, two rings exchanging radii,
+/// with the first skins and with the richest (turning parts, trails, bursts).
 /// </summary>
 public class PlayFieldAllocationTests
 {
@@ -32,13 +33,16 @@ public class PlayFieldAllocationTests
     private const long OneOffLimit = 512;
 
     [Theory]
-    [InlineData("1:2&4")]
-    [InlineData("")]
-    public void Steady_frames_allocate_nothing(string expand)
+    [InlineData("1:2&4", 1, 1)]
+    [InlineData("", 1, 1)]
+    [InlineData("", 8, 10)]
+    public void Steady_frames_allocate_nothing(string expand, int batterySkin, int ballSkin)
     {
         using var h = TestGame.Create(TestGame.Table("SmallLevelConfig", Level), TestGame.Table("NewLevelConfig", Big(expand)), TestGame.Scores);
         GameRandom.Seed(7);
         Prefs.SetInt("key_guide3", 1);
+        Prefs.SetInt("key_skin_battery", batterySkin);
+        Prefs.SetInt("key_skin_bullet", ballSkin);
         GameScreenLink.IsGameScreenOpen = static () => true;
         var scene = LevelScene.Build(h.Host);
         h.Step();
