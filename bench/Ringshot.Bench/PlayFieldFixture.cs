@@ -34,7 +34,8 @@ public sealed class PlayFieldFixture : IDisposable
     private readonly LevelData _lv;
     private readonly CircleData _data;
 
-    public PlayFieldFixture(bool expand, IPreferenceStore? store = null)
+    /// <summary>The level with the cannon skin <paramref name="batterySkin"/> and the ball skin <paramref name="ballSkin"/> (1: the first skins).</summary>
+    public PlayFieldFixture(bool expand, IPreferenceStore? store = null, int batterySkin = 1, int ballSkin = 1)
     {
         _h = HeadlessHost.Create(seed: 7, store: store);
         var host = _h.Host;
@@ -42,6 +43,8 @@ public sealed class PlayFieldFixture : IDisposable
         host.Resources.RegisterText("Config/Json/SmallLevelConfig", SmallLevels);
         host.Resources.RegisterText("Config/Json/NewLevelConfig", BigLevels(expand));
         Prefs.SetInt("key_guide3", 1);
+        Prefs.SetInt("key_skin_battery", batterySkin);
+        Prefs.SetInt("key_skin_bullet", ballSkin);
         GameScreenLink.IsGameScreenOpen = static () => true;
         var scene = LevelScene.Build(host);
         _h.Step();

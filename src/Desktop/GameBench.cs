@@ -11,7 +11,7 @@ namespace Ringshot.Desktop;
 /// <summary>
 /// Times the whole game while the bot plays: from the first moment a level can be fired at, for a set
 /// number of frames at the game's own frame rate, and prints how long frames took and how long they
-/// worked before waiting for the next one.
+/// worked before waiting for the next one, and what they allocated.
 /// </summary>
 public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames)
 {
@@ -42,9 +42,12 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         long meshes = 0;
         var work = new List<double>(FrameTimes.InitialCapacity(frames));
         long last = Stopwatch.GetTimestamp();
+        var bytes = new List<double>(FrameTimes.InitialCapacity(frames));
         for (int i = 0; i < frames && !host.CloseRequested; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             long now = Stopwatch.GetTimestamp();
             intervals.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             work.Add(backend.LastFrameWorkMilliseconds);
@@ -55,6 +58,8 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         Report("frame time", intervals, budget);
         Report("work before the wait", work, budget);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"meshes drawn: {meshes / (double)Math.Max(1, intervals.Count):F1} a frame on average"));
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"allocated on the main thread: {bytes.Sum() / Math.Max(1, bytes.Count):F1} bytes a frame on average, median {FrameTimes.Percentile(bytes, 50):F0}, {bytes.Count(b => b == 0)} of {bytes.Count} frames allocated nothing"));
         return 0;
     }
 
