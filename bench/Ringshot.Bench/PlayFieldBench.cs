@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ringshot.Engine;
 
@@ -35,12 +34,7 @@ public static class PlayFieldBench
         for (int frame = -Warmup; frame < Frames; frame++)
         {
             if (frame == 0) breaksAtStart = fx.Breaks;
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            bool refill = fx.Step(frame);
-            double micros = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-            bool moved = fx.MeshesRebuilt();
+            var (micros, bytes, refill, moved) = fx.StepMeasured(frame);
             if (frame < 0) continue;
             times.Add(micros);
             if (refill) { refillBytes += bytes; refillFrames++; }

@@ -78,6 +78,20 @@ public sealed class PlayFieldFixture : IDisposable
         return refill;
     }
 
+    /// <summary>One measured frame: engine time, bytes allocated, and whether it rebuilt the rings or moved arcs' meshes.</summary>
+    public readonly record struct Measured(double Micros, long Bytes, bool Refill, bool Moved);
+
+    /// <summary>Steps frame <paramref name="frame"/> and measures it; the arcs are looked at after the clock stops.</summary>
+    public Measured StepMeasured(int frame)
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool refill = Step(frame);
+        double micros = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        return new Measured(micros, bytes, refill, MeshesRebuilt());
+    }
+
     private readonly List<(ArcItem Arc, Mesh? Mesh, int Version)> _meshes = new();
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Ringshot.Bench;
@@ -30,16 +29,11 @@ public static class SkinsBench
                 using var fx = new PlayFieldFixture(expand: true, batterySkin: Pairs[p].Battery, ballSkin: Pairs[p].Ball);
                 for (int frame = -Warmup; frame < Frames; frame++)
                 {
-                    long b0 = GC.GetAllocatedBytesForCurrentThread();
-                    long t0 = Stopwatch.GetTimestamp();
-                    bool refill = fx.Step(frame);
-                    double micros = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-                    long allocated = GC.GetAllocatedBytesForCurrentThread() - b0;
-                    bool moved = fx.MeshesRebuilt();
+                    var m = fx.StepMeasured(frame);
                     if (frame < 0 || round < 0) continue;
-                    times[p].Add(micros);
-                    if (refill || moved) continue;
-                    bytes[p] += allocated;
+                    times[p].Add(m.Micros);
+                    if (m.Refill || m.Moved) continue;
+                    bytes[p] += m.Bytes;
                     steady[p]++;
                 }
             }

@@ -10,62 +10,38 @@ namespace Ringshot.Game.Content;
 /// </summary>
 internal static class BallShapes
 {
-    public static readonly string[] Shapes = ["glass", "ember", "frost", "comet", "aurora", "prism", "eclipse", "nova", "nebula", "pulsar"];
+    private const string FirstShape = "glass";
 
-    public static string ShapeOf(BallLook look) => Array.IndexOf(Shapes, look.shape) >= 0 ? look.shape : Shapes[0];
+    private static SkinPiece Core(Action<FacetMesh> cut, Vector3 axis = default, float turn = 0f, float pulse = 0f, float period = 0.8f) =>
+        new("core", "core", cut, SkinPaint.Glass, default, axis, turn, pulse, period);
+
+    private static SkinPiece Gem(float radius, int model) => Core(m => Scaled(m, radius, model));
+
+    private static readonly Dictionary<string, SkinPiece[]> Cuts = new()
+    {
+        ["glass"] = [Gem(0.08f, 0)],
+        ["ember"] = [Gem(0.085f, 3), new("heart", "heart", m => Scaled(m, 0.05f, 1), SkinPaint.Accent, default, new(1f, 1f, 0f), 1f, 0.2f, 0.5f)],
+        ["frost"] = [Core(FrostCore, Vector3.UnitY, 1f), new("flakes", "flakes", FrostFlakes, SkinPaint.Accent)],
+        ["comet"] = [Core(CometCore, new(0.4f, 1f, 0.2f), 1f)],
+        ["aurora"] = [Gem(0.075f, 0),
+            new("ribbon_0", "ribbon", AuroraRibbon, SkinPaint.Accent, default, new(0.3f, 1f, 0f), 1f),
+            new("ribbon_1", "ribbon", AuroraRibbon, SkinPaint.Second, default, Vector3.UnitY, -0.8f, Tilt: 90f)],
+        ["prism"] = [Core(PrismCore, Vector3.UnitY, 1f), new("edges", "edges", PrismEdges, SkinPaint.Accent)],
+        ["eclipse"] = [Gem(0.078f, 0), new("corona", "corona", EclipseCorona, SkinPaint.Accent, default, Vector3.UnitZ, 1f, 0.08f, 1.1f)],
+        ["nova"] = [Gem(0.06f, 0), new("rays", "rays", NovaRays, SkinPaint.Accent, default, Vector3.UnitZ, 1f, 0.15f, 0.9f)],
+        ["nebula"] = [Gem(0.065f, 0), new("dust", "dust", NebulaDust, SkinPaint.Accent, default, new(0.2f, 0.3f, 1f), 1f)],
+        ["pulsar"] = [Core(m => Scaled(m, 0.07f, 3), Vector3.UnitY, 0.2f, 0.18f, 0.5f),
+            new("beams", "beams", PulsarBeams, SkinPaint.Accent, default, Vector3.UnitZ, 1f, 0.3f, 0.5f)],
+    };
 
     /// <summary>The body of the ball skin <paramref name="look"/> under <paramref name="parent"/>.</summary>
     public static void Build(Transform parent, BallLook look)
     {
-        var core = SkinMaterials.Glass(look.res + "_core", look.core, look.emission, look.transparency, 1.6f);
+        string shape = Cuts.ContainsKey(look.shape) ? look.shape : FirstShape;
+        var glass = SkinMaterials.Glass(look.res + "_core", look.glass, look.emission, look.transparency, 1.6f);
         var accent = SkinMaterials.Light(look.res + "_accent", look.accent);
-        string shape = ShapeOf(look);
-        string key = "ball_" + shape;
-        switch (shape)
-        {
-            case "ember":
-                SkinParts.Part("core", parent, SkinParts.Mesh(key, s => Scaled(s, 0.085f, 3)), core);
-                SkinParts.Spin(SkinParts.Part("heart", parent, SkinParts.Mesh(key + "_heart", s => Scaled(s, 0.05f, 1)), accent), new Vector3(1f, 1f, 0f), look.spin, 0.2f, 0.5f);
-                break;
-            case "frost":
-                SkinParts.Spin(SkinParts.Part("core", parent, SkinParts.Mesh(key, FrostCore), core), Vector3.UnitY, look.spin);
-                SkinParts.Part("flakes", parent, SkinParts.Mesh(key + "_flakes", FrostFlakes), accent);
-                break;
-            case "comet":
-                SkinParts.Spin(SkinParts.Part("core", parent, SkinParts.Mesh(key, CometCore), core), new Vector3(0.4f, 1f, 0.2f), look.spin);
-                break;
-            case "aurora":
-                SkinParts.Part("core", parent, SkinParts.Mesh(key, s => Scaled(s, 0.075f, 0)), core);
-                SkinParts.Spin(SkinParts.Part("ribbon_0", parent, SkinParts.Mesh(key + "_ribbon", AuroraRibbon), accent), new Vector3(0.3f, 1f, 0f), look.spin);
-                var second = SkinMaterials.Light(look.res + "_ribbon", look.trailColor);
-                var other = SkinParts.Part("ribbon_1", parent, SkinParts.Mesh(key + "_ribbon", AuroraRibbon), second);
-                other.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-                SkinParts.Spin(other, Vector3.UnitY, -look.spin * 0.8f);
-                break;
-            case "prism":
-                SkinParts.Spin(SkinParts.Part("core", parent, SkinParts.Mesh(key, PrismCore), core), Vector3.UnitY, look.spin);
-                SkinParts.Part("edges", parent, SkinParts.Mesh(key + "_edges", PrismEdges), accent);
-                break;
-            case "eclipse":
-                SkinParts.Part("core", parent, SkinParts.Mesh(key, s => Scaled(s, 0.078f, 0)), core);
-                SkinParts.Spin(SkinParts.Part("corona", parent, SkinParts.Mesh(key + "_corona", EclipseCorona), accent), Vector3.UnitZ, look.spin, 0.08f, 1.1f);
-                break;
-            case "nova":
-                SkinParts.Part("core", parent, SkinParts.Mesh(key, s => Scaled(s, 0.06f, 0)), core);
-                SkinParts.Spin(SkinParts.Part("rays", parent, SkinParts.Mesh(key + "_rays", NovaRays), accent), Vector3.UnitZ, look.spin, 0.15f, 0.9f);
-                break;
-            case "nebula":
-                SkinParts.Part("core", parent, SkinParts.Mesh(key, s => Scaled(s, 0.065f, 0)), core);
-                SkinParts.Spin(SkinParts.Part("dust", parent, SkinParts.Mesh(key + "_dust", NebulaDust), accent), new Vector3(0.2f, 0.3f, 1f), look.spin);
-                break;
-            case "pulsar":
-                SkinParts.Spin(SkinParts.Part("core", parent, SkinParts.Mesh(key, s => Scaled(s, 0.07f, 3)), core), Vector3.UnitY, 40f, 0.18f, 0.5f);
-                SkinParts.Spin(SkinParts.Part("beams", parent, SkinParts.Mesh(key + "_beams", PulsarBeams), accent), Vector3.UnitZ, look.spin, 0.3f, 0.5f);
-                break;
-            default:
-                SkinParts.Part("core", parent, SkinParts.Mesh(key, s => Scaled(s, 0.08f, 0)), core);
-                break;
-        }
+        var second = SkinMaterials.Light(look.res + "_ribbon", look.trailColor);
+        foreach (var piece in Cuts[shape]) piece.Place(parent, "ball_" + shape, look, glass, accent, second);
     }
 
     /// <summary>The combo layers "1" to "6": rings round the ball, wider and brighter the longer the run.</summary>

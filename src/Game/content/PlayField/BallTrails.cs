@@ -25,7 +25,7 @@ internal static class BallTrails
         {
             case "ribbons":
                 SkinParts.Part("trail", tail.Transform, SkinParts.Mesh(key, m => Ribbon(m, length, width, -1f)), light);
-                SkinParts.Part("trail_1", tail.Transform, SkinParts.Mesh(key + "_1", m => Ribbon(m, length, width, 1f)), SkinMaterials.Light(look.res + "_trail_1", look.core.WithAlpha(0.5f)));
+                SkinParts.Part("trail_1", tail.Transform, SkinParts.Mesh(key + "_1", m => Ribbon(m, length, width, 1f)), SkinMaterials.Light(look.res + "_trail_1", look.glass.WithAlpha(0.5f)));
                 break;
             case "spectrum":
                 Color[] bands = [new(1f, 0.25f, 0.3f, 0.55f), new(0.3f, 1f, 0.4f, 0.55f), new(0.35f, 0.5f, 1f, 0.55f)];

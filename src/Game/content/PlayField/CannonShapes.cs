@@ -11,64 +11,42 @@ namespace Ringshot.Game.Content;
 /// </summary>
 internal static class CannonShapes
 {
-    public static readonly string[] Shapes = ["classic", "quickdraw", "reservoir", "capacitor", "tempest", "bastion", "aurora", "zenith"];
+    private const string FirstShape = "classic";
+    private static readonly Vector3 ZenithHeart = new(0f, -0.22f, -0.05f);
+
+    private static SkinPiece Body(Action<FacetMesh> cut) => new("body", "body", cut);
+    private static SkinPiece Trim(Action<FacetMesh> cut) => new("trim", "trim", cut, SkinPaint.Accent);
+
+    private static readonly Dictionary<string, SkinPiece[]> Cuts = new()
+    {
+        ["classic"] = [Body(ClassicBody), Trim(ClassicTrim)],
+        ["quickdraw"] = [Body(QuickdrawBody), Trim(QuickdrawTrim)],
+        ["reservoir"] = [Body(ReservoirBody), Trim(ReservoirTrim),
+            new("magazine", "magazine", ReservoirMagazine, SkinPaint.Glass, new(0f, -0.14f, 0f), Vector3.UnitY, 1f)],
+        ["capacitor"] = [Body(CapacitorBody),
+            new("coil_0", "coil", CapacitorCoil, SkinPaint.Accent, new(0f, 0.02f, 0f), Vector3.UnitY, 1f, 0.18f, 0.6f),
+            new("coil_1", "coil", CapacitorCoil, SkinPaint.Accent, new(0f, 0.14f, 0f), Vector3.UnitY, -1f, 0.18f, 0.75f),
+            new("coil_2", "coil", CapacitorCoil, SkinPaint.Accent, new(0f, 0.26f, 0f), Vector3.UnitY, 1f, 0.18f, 0.9f)],
+        ["tempest"] = [Body(TempestBody), Trim(TempestTrim),
+            new("turbine", "turbine", TempestTurbine, SkinPaint.Accent, new(0f, -0.24f, 0.08f), Vector3.UnitZ, 1f)],
+        ["bastion"] = [Body(BastionBody), Trim(BastionTrim),
+            new("visor", "visor", BastionVisor, SkinPaint.Accent, new(0f, -0.2f, -0.23f), Pulse: 0.25f, Period: 1.4f)],
+        ["aurora"] = [Body(AuroraBody),
+            new("ribbon_0", "ribbon", AuroraRibbon, SkinPaint.Accent, new(0f, 0.05f, 0f), Vector3.UnitY, 1f),
+            new("ribbon_1", "ribbon", AuroraRibbon, SkinPaint.Second, new(0f, -0.12f, 0f), Vector3.UnitY, -0.7f)],
+        ["zenith"] = [Body(ZenithBody), Trim(ZenithTrim),
+            new("core", "core", ZenithCore, SkinPaint.Glass, ZenithHeart, new(0.3f, 1f, 0f), 1f, 0.08f, 1.2f),
+            new("orbit_0", "orbit", ZenithOrbit, SkinPaint.Accent, ZenithHeart, new(0.2f, 1f, 0.1f), 1.5f),
+            new("orbit_1", "orbit", ZenithOrbit, SkinPaint.Accent, ZenithHeart, Vector3.UnitY, -1.2f, Tilt: 70f)],
+    };
 
     public static void Build(GameObject root, CannonLook look)
     {
-        var body = SkinMaterials.Glass(look.res + "_body", look.body, look.emission, look.transparency);
+        string shape = Cuts.ContainsKey(look.shape) ? look.shape : FirstShape;
+        var glass = SkinMaterials.Glass(look.res + "_body", look.glass, look.emission, look.transparency);
         var trim = SkinMaterials.Light(look.res + "_trim", look.accent);
-        var t = root.Transform;
-        string shape = Array.IndexOf(Shapes, look.shape) >= 0 ? look.shape : Shapes[0];
-        string key = "cannon_" + shape;
-        switch (shape)
-        {
-            case "quickdraw":
-                SkinParts.Part("body", t, SkinParts.Mesh(key, QuickdrawBody), body);
-                SkinParts.Part("trim", t, SkinParts.Mesh(key + "_trim", QuickdrawTrim), trim);
-                break;
-            case "reservoir":
-                SkinParts.Part("body", t, SkinParts.Mesh(key, ReservoirBody), body);
-                SkinParts.Part("trim", t, SkinParts.Mesh(key + "_trim", ReservoirTrim), trim);
-                SkinParts.Spin(SkinParts.Part("magazine", t, SkinParts.Mesh(key + "_magazine", ReservoirMagazine), body, new Vector3(0f, -0.14f, 0f)), Vector3.UnitY, look.spin);
-                break;
-            case "capacitor":
-                SkinParts.Part("body", t, SkinParts.Mesh(key, CapacitorBody), body);
-                for (int i = 0; i < 3; i++)
-                {
-                    var coil = SkinParts.Part("coil_" + TextNumbers.Text(i), t, SkinParts.Mesh(key + "_coil", CapacitorCoil), trim, new Vector3(0f, 0.02f + 0.12f * i, 0f));
-                    SkinParts.Spin(coil, Vector3.UnitY, look.spin * (i % 2 == 0 ? 1f : -1f), 0.18f, 0.6f + 0.15f * i);
-                }
-                break;
-            case "tempest":
-                SkinParts.Part("body", t, SkinParts.Mesh(key, TempestBody), body);
-                SkinParts.Part("trim", t, SkinParts.Mesh(key + "_trim", TempestTrim), trim);
-                SkinParts.Spin(SkinParts.Part("turbine", t, SkinParts.Mesh(key + "_turbine", TempestTurbine), trim, new Vector3(0f, -0.24f, 0.08f)), Vector3.UnitZ, look.spin);
-                break;
-            case "bastion":
-                SkinParts.Part("body", t, SkinParts.Mesh(key, BastionBody), body);
-                SkinParts.Part("trim", t, SkinParts.Mesh(key + "_trim", BastionTrim), trim);
-                SkinParts.Spin(SkinParts.Part("visor", t, SkinParts.Mesh(key + "_visor", BastionVisor), trim, new Vector3(0f, -0.2f, -0.23f)), Vector3.UnitY, 0f, 0.25f, 1.4f);
-                break;
-            case "aurora":
-                SkinParts.Part("body", t, SkinParts.Mesh(key, AuroraBody), body);
-                var ribbons = SkinMaterials.Light(look.res + "_ribbon", look.body with { A = 0.7f });
-                SkinParts.Spin(SkinParts.Part("ribbon_0", t, SkinParts.Mesh(key + "_ribbon", AuroraRibbon), trim, new Vector3(0f, 0.05f, 0f)), Vector3.UnitY, look.spin);
-                SkinParts.Spin(SkinParts.Part("ribbon_1", t, SkinParts.Mesh(key + "_ribbon", AuroraRibbon), ribbons, new Vector3(0f, -0.12f, 0f)), Vector3.UnitY, -look.spin * 0.7f);
-                break;
-            case "zenith":
-                SkinParts.Part("body", t, SkinParts.Mesh(key, ZenithBody), body);
-                SkinParts.Part("trim", t, SkinParts.Mesh(key + "_trim", ZenithTrim), trim);
-                SkinParts.Spin(SkinParts.Part("core", t, SkinParts.Mesh(key + "_core", ZenithCore), body, new Vector3(0f, -0.22f, -0.05f)), new Vector3(0.3f, 1f, 0f), look.spin, 0.08f, 1.2f);
-                SkinParts.Spin(SkinParts.Part("orbit_0", t, SkinParts.Mesh(key + "_orbit", ZenithOrbit), trim, new Vector3(0f, -0.22f, -0.05f)), new Vector3(0.2f, 1f, 0.1f), look.spin * 1.5f);
-                var tilted = SkinParts.Part("orbit_1", t, SkinParts.Mesh(key + "_orbit", ZenithOrbit), trim, new Vector3(0f, -0.22f, -0.05f));
-                tilted.Transform.LocalEulerAngles = new Vector3(0f, 0f, 70f);
-                SkinParts.Spin(tilted, Vector3.UnitY, -look.spin * 1.2f);
-                break;
-            default:
-                SkinParts.Part("body", t, SkinParts.Mesh(key, ClassicBody), body);
-                SkinParts.Part("trim", t, SkinParts.Mesh(key + "_trim", ClassicTrim), trim);
-                break;
-        }
+        var glow = SkinMaterials.Light(look.res + "_glow", look.glass.WithAlpha(0.7f));
+        foreach (var piece in Cuts[shape]) piece.Place(root.Transform, "cannon_" + shape, look, glass, trim, glow);
     }
 
     // The first cannon: a hexagonal plinth and one round barrel.

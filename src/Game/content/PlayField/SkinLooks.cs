@@ -2,28 +2,24 @@ using Ringshot.Engine;
 
 namespace Ringshot.Game.Content;
 
-/// <summary>The look of one cannon skin: its shape, glass tint, accent light and how fast its moving parts turn.</summary>
-public sealed class CannonLook
+/// <summary>What every skin look has: its shape, glass tint and glow, accent light and how fast its moving parts turn.</summary>
+public abstract class SkinLook
 {
     public string res = "";
     public string shape = "";
-    public Color body = new(0.5f, 0.8f, 1f, 1f);
+    public Color glass = new(0.6f, 0.85f, 1f, 1f);
     public Color accent = Color.White;
-    public float emission = 0.4f;
+    public float emission = 0.5f;
     public float transparency = 0.85f;
     public float spin;
 }
 
-/// <summary>The look of one ball skin: its shape, glass, accent, trail and hit burst.</summary>
-public sealed class BallLook
+/// <summary>The look of one cannon skin.</summary>
+public sealed class CannonLook : SkinLook;
+
+/// <summary>The look of one ball skin, with its trail and hit burst.</summary>
+public sealed class BallLook : SkinLook
 {
-    public string res = "";
-    public string shape = "";
-    public Color core = new(0.8f, 0.9f, 1f, 1f);
-    public Color accent = Color.White;
-    public float emission = 1f;
-    public float transparency = 0.85f;
-    public float spin;
     public string trail = "";
     public Color trailColor = Color.White;
     public float trailLength = 0.6f;
