@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ringshot.Engine;
-using Ringshot.Game.Core;
 
 namespace Ringshot.Game.Content;
 
