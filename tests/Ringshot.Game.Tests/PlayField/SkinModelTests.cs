@@ -78,6 +78,18 @@ public sealed class SkinModelTests
         Assert.True(System.Numerics.Vector3.Dot(back, flight) < -0.99f, $"the tail points along {back}, the ball flies along {flight}");
     }
 
+    [Fact]
+    public void A_skin_the_looks_do_not_know_still_gets_every_model()
+    {
+        using var h = TestGame.Create(TestGame.Table("BulletConfig",
+            "\"id\":1,\"res\":\"ball_glass\",\"resboom\":\"boom_glass\",\"unlock\":\"1:0\"",
+            "\"id\":2,\"res\":\"ball_custom\",\"resboom\":\"boom_custom\",\"unlock\":\"2:10\""));
+        Ringshot.Game.Content.SkinModels.Register(h.Host.Resources);
+        foreach (var path in new[] { "effect/ball_custom_distance", "effect/ball_custom_time", "effect/boom_custom" })
+            Assert.NotEmpty(Make(path).GetComponentsInChildren<MeshRenderer>(true));
+        Assert.Equal("ball_custom", Resources.Load<GameObject>("effect/ball_custom_distance")!.Name);
+    }
+
     [Theory]
     [InlineData(QualityEnum.LOW, C3ColorControl.ShaderGlassLow)]
     [InlineData(QualityEnum.MIDDLE, C3ColorControl.ShaderGlass)]
