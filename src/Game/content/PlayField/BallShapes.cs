@@ -51,31 +51,31 @@ internal static class BallShapes
         {
             var light = SkinMaterials.Light(look.res + "_combo_" + TextNumbers.Text(c), look.accent.WithAlpha(0.3f + 0.1f * c));
             var ring = SkinParts.Part(TextNumbers.Text(c), holder, SkinParts.Mesh("ball_combo_" + TextNumbers.Text(c), m =>
-                SkinParts.FacingRing(m, Vector3.Zero, 0.095f + 0.018f * c, 0.004f + 0.001f * c, 14 + 2 * c, new Vector3(0f, 0f, 11f * c))), light);
+                SkinShapes.FacingRing(m, Vector3.Zero, 0.095f + 0.018f * c, 0.004f + 0.001f * c, 14 + 2 * c, new Vector3(0f, 0f, 11f * c))), light);
             ring.SetActive(false);
         }
     }
 
     private static void Scaled(FacetMesh m, float radius, int model) =>
-        SkinParts.At(m, Vector3.Zero, new Vector3(12f, 20f, 0f), new Vector3(radius), s => SkinShapes.Polyhedron(s, model));
+        SkinShapes.At(m, Vector3.Zero, new Vector3(12f, 20f, 0f), new Vector3(radius), s => SkinShapes.Polyhedron(s, model));
 
     private static void FrostCore(FacetMesh m) => SkinShapes.Crystal(m, 6, 0.07f, -0.1f, 0f, 0.1f);
 
     private static void FrostFlakes(FacetMesh m)
     {
         for (int i = 0; i < 6; i++)
-            SkinParts.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 60f + 30f), Vector3.One, s => SkinShapes.Crystal(s, 4, 0.012f, 0.07f, 0.09f, 0.125f, 45f));
+            SkinShapes.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 60f + 30f), Vector3.One, s => SkinShapes.Crystal(s, 4, 0.012f, 0.07f, 0.09f, 0.125f, 45f));
     }
 
     // A rough, many-faceted rock.
     private static void CometCore(FacetMesh m)
     {
-        SkinParts.At(m, Vector3.Zero, new Vector3(10f, 35f, 5f), new Vector3(0.085f, 0.075f, 0.08f), s => SkinShapes.Polyhedron(s, 0));
-        SkinParts.At(m, new Vector3(0.03f, 0.04f, -0.02f), new Vector3(40f, 10f, 0f), new Vector3(0.04f), s => SkinShapes.Polyhedron(s, 3));
+        SkinShapes.At(m, Vector3.Zero, new Vector3(10f, 35f, 5f), new Vector3(0.085f, 0.075f, 0.08f), s => SkinShapes.Polyhedron(s, 0));
+        SkinShapes.At(m, new Vector3(0.03f, 0.04f, -0.02f), new Vector3(40f, 10f, 0f), new Vector3(0.04f), s => SkinShapes.Polyhedron(s, 3));
     }
 
     private static void AuroraRibbon(FacetMesh m) =>
-        SkinParts.FacingRing(m, Vector3.Zero, 0.11f, 0.01f, 16, new Vector3(60f, 0f, 0f));
+        SkinShapes.FacingRing(m, Vector3.Zero, 0.11f, 0.01f, 16, new Vector3(60f, 0f, 0f));
 
     // A triangular prism, its edges lit.
     private static void PrismCore(FacetMesh m) => SkinShapes.Frustum(m, 3, 0.1f, 0.1f, -0.075f, 0.075f, 0f, 90f);
@@ -85,17 +85,17 @@ internal static class BallShapes
         for (int i = 0; i < 3; i++)
         {
             float a = (i / 3f) * MathF.Tau + MathF.PI / 2f;
-            SkinParts.At(m, new Vector3(MathF.Cos(a) * 0.1f, 0f, MathF.Sin(a) * 0.1f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.006f, 0.08f, 0.006f)));
+            SkinShapes.At(m, new Vector3(MathF.Cos(a) * 0.1f, 0f, MathF.Sin(a) * 0.1f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.006f, 0.08f, 0.006f)));
         }
     }
 
     private static void EclipseCorona(FacetMesh m)
     {
-        SkinParts.FacingRing(m, new Vector3(0f, 0f, 0.01f), 0.09f, 0.012f, 20);
+        SkinShapes.FacingRing(m, new Vector3(0f, 0f, 0.01f), 0.09f, 0.012f, 20);
         for (int i = 0; i < 10; i++)
         {
             float tip = -0.13f - 0.025f * (i % 2);
-            SkinParts.At(m, new Vector3(0f, 0f, 0.01f), new Vector3(0f, 0f, i * 36f), Vector3.One, s => SkinShapes.Frustum(s, 3, 0f, 0.014f, tip, -0.095f));
+            SkinShapes.At(m, new Vector3(0f, 0f, 0.01f), new Vector3(0f, 0f, i * 36f), Vector3.One, s => SkinShapes.Frustum(s, 3, 0f, 0.014f, tip, -0.095f));
         }
     }
 
@@ -104,7 +104,7 @@ internal static class BallShapes
         for (int i = 0; i < 8; i++)
         {
             float length = i % 2 == 0 ? 0.17f : 0.11f;
-            SkinParts.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 45f), Vector3.One, s => SkinShapes.Frustum(s, 4, 0.022f, 0f, 0.04f, length, 0f, 45f));
+            SkinShapes.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 45f), Vector3.One, s => SkinShapes.Frustum(s, 4, 0.022f, 0f, 0.04f, length, 0f, 45f));
         }
     }
 
@@ -114,14 +114,14 @@ internal static class BallShapes
         {
             float a = i * 2.4f;
             float r = 0.07f + 0.01f * i;
-            SkinParts.At(m, new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0.01f * (i % 3 - 1)), Vector3.Zero, new Vector3(0.012f + 0.003f * (i % 3)), s => SkinShapes.Polyhedron(s, 3));
+            SkinShapes.At(m, new Vector3(MathF.Cos(a) * r, MathF.Sin(a) * r, 0.01f * (i % 3 - 1)), Vector3.Zero, new Vector3(0.012f + 0.003f * (i % 3)), s => SkinShapes.Polyhedron(s, 3));
         }
     }
 
     private static void PulsarBeams(FacetMesh m)
     {
         for (int side = 0; side < 2; side++)
-            SkinParts.At(m, Vector3.Zero, new Vector3(0f, 0f, 90f + side * 180f), Vector3.One, s => SkinShapes.Frustum(s, 4, 0.03f, 0f, 0.06f, 0.2f, 0f, 45f));
-        SkinParts.FacingRing(m, Vector3.Zero, 0.1f, 0.008f, 16);
+            SkinShapes.At(m, Vector3.Zero, new Vector3(0f, 0f, 90f + side * 180f), Vector3.One, s => SkinShapes.Frustum(s, 4, 0.03f, 0f, 0.06f, 0.2f, 0f, 45f));
+        SkinShapes.FacingRing(m, Vector3.Zero, 0.1f, 0.008f, 16);
     }
 }

@@ -57,7 +57,7 @@ internal static class BallTrails
                     float y = -0.1f - i * length / 5f;
                     float r = 0.03f * width * (1f - i / 6f);
                     float x = (i % 2 == 0 ? 1f : -1f) * 0.03f * width;
-                    SkinParts.At(m, new Vector3(x, y, 0f), new Vector3(0f, 0f, 20f * (i % 3 - 1)), Vector3.One, s => SkinShapes.Crystal(s, 4, r, -r * 2f, 0f, r * 2f, 45f));
+                    SkinShapes.At(m, new Vector3(x, y, 0f), new Vector3(0f, 0f, 20f * (i % 3 - 1)), Vector3.One, s => SkinShapes.Crystal(s, 4, r, -r * 2f, 0f, r * 2f, 45f));
                 }
                 break;
             case "comet":
@@ -82,7 +82,7 @@ internal static class BallTrails
                     float a = t * MathF.Tau * 2f;
                     float r = 0.05f * width * (1f - t * 0.5f);
                     float size = 0.018f * (1.2f - t);
-                    SkinParts.At(m, new Vector3(MathF.Cos(a) * r, -t * length, MathF.Sin(a) * r), new Vector3(i * 20f, i * 33f, 0f), new Vector3(size), s => SkinShapes.Polyhedron(s, 3));
+                    SkinShapes.At(m, new Vector3(MathF.Cos(a) * r, -t * length, MathF.Sin(a) * r), new Vector3(i * 20f, i * 33f, 0f), new Vector3(size), s => SkinShapes.Polyhedron(s, 3));
                 }
                 break;
             case "beats":
@@ -90,7 +90,7 @@ internal static class BallTrails
                 for (int i = 0; i < 4; i++)
                 {
                     float y = -(i + 1) * length / 5f;
-                    SkinParts.FacingRing(m, new Vector3(0f, y, 0f), 0.06f * width * (1f - i * 0.18f), 0.008f, 12, new Vector3(70f, 0f, 0f));
+                    SkinShapes.FacingRing(m, new Vector3(0f, y, 0f), 0.06f * width * (1f - i * 0.18f), 0.008f, 12, new Vector3(70f, 0f, 0f));
                 }
                 break;
             default:
@@ -110,7 +110,7 @@ internal static class BallTrails
     }
 
     private static void Streak(FacetMesh m, float x, float length, float radius) =>
-        SkinParts.At(m, new Vector3(x, 0f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Frustum(s, 4, radius, 0f, 0f, -length));
+        SkinShapes.At(m, new Vector3(x, 0f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Frustum(s, 4, radius, 0f, 0f, -length));
 
     // A flat band that sways from one side to the other along the trail.
     private static void Ribbon(FacetMesh m, float length, float width, float side)

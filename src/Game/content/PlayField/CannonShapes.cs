@@ -60,16 +60,16 @@ internal static class CannonShapes
     // A needle: a flat diamond heel, a long slim barrel and two swept fins.
     private static void QuickdrawBody(FacetMesh m)
     {
-        SkinParts.At(m, Vector3.Zero, Vector3.Zero, new Vector3(1f, 1f, 0.45f), s => SkinShapes.Crystal(s, 4, 0.26f, -0.42f, -0.26f, -0.02f));
+        SkinShapes.At(m, Vector3.Zero, Vector3.Zero, new Vector3(1f, 1f, 0.45f), s => SkinShapes.Crystal(s, 4, 0.26f, -0.42f, -0.26f, -0.02f));
         SkinShapes.Frustum(m, 6, 0.06f, 0.042f, -0.12f, 0.42f);
         for (int side = -1; side <= 1; side += 2)
-            SkinParts.At(m, new Vector3(side * 0.16f, -0.2f, 0f), new Vector3(0f, 0f, side * 40f), Vector3.One, s => SkinShapes.Box(s, new Vector3(0.025f, 0.17f, 0.06f)));
+            SkinShapes.At(m, new Vector3(side * 0.16f, -0.2f, 0f), new Vector3(0f, 0f, side * 40f), Vector3.One, s => SkinShapes.Box(s, new Vector3(0.025f, 0.17f, 0.06f)));
     }
 
     private static void QuickdrawTrim(FacetMesh m)
     {
         for (int side = -1; side <= 1; side += 2)
-            SkinParts.At(m, new Vector3(side * 0.045f, 0.12f, -0.02f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.006f, 0.22f, 0.006f)));
+            SkinShapes.At(m, new Vector3(side * 0.045f, 0.12f, -0.02f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.006f, 0.22f, 0.006f)));
         SkinShapes.Frustum(m, 6, 0.05f, 0f, 0.40f, 0.44f);
     }
 
@@ -82,8 +82,8 @@ internal static class CannonShapes
 
     private static void ReservoirTrim(FacetMesh m)
     {
-        SkinParts.At(m, new Vector3(0f, -0.24f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 16, 4, 0.34f, 0.014f));
-        SkinParts.At(m, new Vector3(0f, 0.3f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 12, 4, 0.12f, 0.02f));
+        SkinShapes.At(m, new Vector3(0f, -0.24f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 16, 4, 0.34f, 0.014f));
+        SkinShapes.At(m, new Vector3(0f, 0.3f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 12, 4, 0.12f, 0.02f));
     }
 
     private static void ReservoirMagazine(FacetMesh m)
@@ -91,7 +91,7 @@ internal static class CannonShapes
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.Tau / 6f;
-            SkinParts.At(m, new Vector3(MathF.Cos(a) * 0.22f, 0f, MathF.Sin(a) * 0.22f), Vector3.Zero, new Vector3(0.065f), s => SkinShapes.Polyhedron(s, 0));
+            SkinShapes.At(m, new Vector3(MathF.Cos(a) * 0.22f, 0f, MathF.Sin(a) * 0.22f), Vector3.Zero, new Vector3(0.065f), s => SkinShapes.Polyhedron(s, 0));
         }
     }
 
@@ -109,36 +109,36 @@ internal static class CannonShapes
     {
         SkinShapes.Frustum(m, 10, 0.26f, 0.22f, -0.40f, -0.12f);
         for (int side = -1; side <= 1; side += 2)
-            SkinParts.At(m, new Vector3(side * 0.075f, 0f, 0f), new Vector3(0f, 0f, -side * 4f), Vector3.One, s => SkinShapes.Frustum(s, 6, 0.055f, 0.045f, -0.14f, 0.38f));
+            SkinShapes.At(m, new Vector3(side * 0.075f, 0f, 0f), new Vector3(0f, 0f, -side * 4f), Vector3.One, s => SkinShapes.Frustum(s, 6, 0.055f, 0.045f, -0.14f, 0.38f));
     }
 
     private static void TempestTrim(FacetMesh m)
     {
         for (int side = -1; side <= 1; side += 2)
-            SkinParts.At(m, new Vector3(side * 0.09f, 0.38f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 8, 3, 0.05f, 0.014f));
+            SkinShapes.At(m, new Vector3(side * 0.09f, 0.38f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 8, 3, 0.05f, 0.014f));
     }
 
     private static void TempestTurbine(FacetMesh m)
     {
         for (int i = 0; i < 3; i++)
-            SkinParts.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 120f), Vector3.One, s =>
-                SkinParts.At(s, new Vector3(0f, 0.2f, 0f), new Vector3(0f, 0f, 18f), Vector3.One, b => SkinShapes.Box(b, new Vector3(0.05f, 0.17f, 0.008f))));
+            SkinShapes.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 120f), Vector3.One, s =>
+                SkinShapes.At(s, new Vector3(0f, 0.2f, 0f), new Vector3(0f, 0f, 18f), Vector3.One, b => SkinShapes.Box(b, new Vector3(0.05f, 0.17f, 0.008f))));
     }
 
     // A squat armoured block: a square barrel between two shoulder plates, a glowing visor slit.
     private static void BastionBody(FacetMesh m)
     {
         SkinShapes.Box(m, new Vector3(0.33f, 0.13f, 0.2f));
-        SkinParts.At(m, new Vector3(0f, 0.14f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.12f, 0.22f, 0.12f)));
+        SkinShapes.At(m, new Vector3(0f, 0.14f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.12f, 0.22f, 0.12f)));
         for (int side = -1; side <= 1; side += 2)
-            SkinParts.At(m, new Vector3(side * 0.27f, 0.05f, 0f), new Vector3(0f, 0f, side * -18f), Vector3.One, s => SkinShapes.Box(s, new Vector3(0.07f, 0.14f, 0.17f)));
+            SkinShapes.At(m, new Vector3(side * 0.27f, 0.05f, 0f), new Vector3(0f, 0f, side * -18f), Vector3.One, s => SkinShapes.Box(s, new Vector3(0.07f, 0.14f, 0.17f)));
     }
 
     private static void BastionTrim(FacetMesh m)
     {
-        SkinParts.At(m, new Vector3(0f, 0.37f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.13f, 0.012f, 0.13f)));
+        SkinShapes.At(m, new Vector3(0f, 0.37f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.13f, 0.012f, 0.13f)));
         for (int side = -1; side <= 1; side += 2)
-            SkinParts.At(m, new Vector3(side * 0.33f, -0.2f, -0.2f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.008f, 0.13f, 0.008f)));
+            SkinShapes.At(m, new Vector3(side * 0.33f, -0.2f, -0.2f), Vector3.Zero, Vector3.One, s => SkinShapes.Box(s, new Vector3(0.008f, 0.13f, 0.008f)));
     }
 
     private static void BastionVisor(FacetMesh m) => SkinShapes.Box(m, new Vector3(0.22f, 0.018f, 0.008f));
@@ -151,13 +151,13 @@ internal static class CannonShapes
         {
             float lean = -50f + i * 25f;
             float size = 1f - MathF.Abs(i - 2) * 0.18f;
-            SkinParts.At(m, new Vector3(0f, -0.3f, 0.02f), new Vector3(0f, 0f, lean), new Vector3(size), s => SkinShapes.Crystal(s, 4, 0.06f, 0f, 0.12f, 0.3f, 45f));
+            SkinShapes.At(m, new Vector3(0f, -0.3f, 0.02f), new Vector3(0f, 0f, lean), new Vector3(size), s => SkinShapes.Crystal(s, 4, 0.06f, 0f, 0.12f, 0.3f, 45f));
         }
         SkinShapes.Frustum(m, 6, 0.22f, 0.16f, -0.42f, -0.32f);
     }
 
     private static void AuroraRibbon(FacetMesh m) =>
-        SkinParts.At(m, Vector3.Zero, new Vector3(14f, 0f, 8f), Vector3.One, s => SkinShapes.Ring(s, 18, 3, 0.2f, 0.012f));
+        SkinShapes.At(m, Vector3.Zero, new Vector3(14f, 0f, 8f), Vector3.One, s => SkinShapes.Ring(s, 18, 3, 0.2f, 0.012f));
 
     // The crown: a two-tier base ringed with spikes, three converging barrels, and a floating core with two orbits.
     private static void ZenithBody(FacetMesh m)
@@ -165,22 +165,22 @@ internal static class CannonShapes
         SkinShapes.Frustum(m, 12, 0.32f, 0.3f, -0.42f, -0.34f);
         SkinShapes.Frustum(m, 12, 0.24f, 0.2f, -0.34f, -0.28f, 0f, 15f);
         for (int i = -1; i <= 1; i++)
-            SkinParts.At(m, new Vector3(i * 0.07f, -0.12f, 0.02f), new Vector3(0f, 0f, -i * 5f), Vector3.One, s => SkinShapes.Frustum(s, 6, 0.045f, 0.035f, 0f, 0.54f));
+            SkinShapes.At(m, new Vector3(i * 0.07f, -0.12f, 0.02f), new Vector3(0f, 0f, -i * 5f), Vector3.One, s => SkinShapes.Frustum(s, 6, 0.045f, 0.035f, 0f, 0.54f));
         for (int i = 0; i < 8; i++)
         {
             float a = (i + 0.5f) * 180f / 8f - 90f;
-            SkinParts.At(m, new Vector3(0f, -0.32f, 0f), new Vector3(0f, 0f, a), Vector3.One, s => SkinShapes.Frustum(s, 4, 0.03f, 0f, 0.2f, 0.33f));
+            SkinShapes.At(m, new Vector3(0f, -0.32f, 0f), new Vector3(0f, 0f, a), Vector3.One, s => SkinShapes.Frustum(s, 4, 0.03f, 0f, 0.2f, 0.33f));
         }
     }
 
     private static void ZenithTrim(FacetMesh m)
     {
-        SkinParts.At(m, new Vector3(0f, -0.34f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 20, 4, 0.31f, 0.012f));
-        SkinParts.At(m, new Vector3(0f, 0.42f, 0.02f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 12, 4, 0.13f, 0.016f));
+        SkinShapes.At(m, new Vector3(0f, -0.34f, 0f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 20, 4, 0.31f, 0.012f));
+        SkinShapes.At(m, new Vector3(0f, 0.42f, 0.02f), Vector3.Zero, Vector3.One, s => SkinShapes.Ring(s, 12, 4, 0.13f, 0.016f));
     }
 
     private static void ZenithCore(FacetMesh m) =>
-        SkinParts.At(m, Vector3.Zero, Vector3.Zero, new Vector3(0.09f), s => SkinShapes.Polyhedron(s, 3));
+        SkinShapes.At(m, Vector3.Zero, Vector3.Zero, new Vector3(0.09f), s => SkinShapes.Polyhedron(s, 3));
 
     private static void ZenithOrbit(FacetMesh m) => SkinShapes.Ring(m, 16, 3, 0.16f, 0.01f);
 }

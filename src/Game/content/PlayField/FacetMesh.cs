@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ringshot.Engine;
 
 namespace Ringshot.Game.Content;
@@ -102,12 +103,12 @@ internal sealed class FacetMesh
     public Mesh Build(string name)
     {
         var mesh = new Mesh(name);
-        mesh.SetVertices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_vertices));
-        mesh.SetNormals(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_normals));
-        mesh.SetUv(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uv));
-        mesh.SetUv2(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_size));
-        mesh.SetTangents(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tangents));
-        mesh.SetIndices(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_indices));
+        mesh.SetVertices(CollectionsMarshal.AsSpan(_vertices));
+        mesh.SetNormals(CollectionsMarshal.AsSpan(_normals));
+        mesh.SetUv(CollectionsMarshal.AsSpan(_uv));
+        mesh.SetUv2(CollectionsMarshal.AsSpan(_size));
+        mesh.SetTangents(CollectionsMarshal.AsSpan(_tangents));
+        mesh.SetIndices(CollectionsMarshal.AsSpan(_indices));
         mesh.RecalculateBounds();
         return mesh;
     }

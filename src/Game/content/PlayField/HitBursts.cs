@@ -56,7 +56,7 @@ internal static class HitBursts
             "corona" => [look.accent],
             _ => [look.burstColor.WithAlpha(0.55f)],
         };
-        var waveMesh = SkinParts.Mesh("burst_wave", m => SkinParts.FacingRing(m, Vector3.Zero, 0.1f, 0.008f, 24));
+        var waveMesh = SkinParts.Mesh("burst_wave", m => SkinShapes.FacingRing(m, Vector3.Zero, 0.1f, 0.008f, 24));
         for (int i = 0; i < waveColours.Length; i++)
         {
             var wave = SkinParts.Part("wave_" + TextNumbers.Text(i), root.Transform, waveMesh, SkinMaterials.Light(name + "_wave_" + TextNumbers.Text(i), waveColours[i]));
@@ -80,8 +80,8 @@ internal static class HitBursts
             case "cube": SkinShapes.Box(m, new Vector3(0.02f, 0.045f, 0.02f)); break;
             case "crystal": SkinShapes.Crystal(m, 4, 0.025f, -0.03f, 0.015f, 0.09f, 45f); break;
             case "needle": SkinShapes.Frustum(m, 4, 0.018f, 0f, -0.03f, 0.09f, 0f, 45f); break;
-            case "dot": SkinParts.At(m, Vector3.Zero, Vector3.Zero, new Vector3(0.028f), s => SkinShapes.Polyhedron(s, 3)); break;
-            default: SkinParts.At(m, Vector3.Zero, Vector3.Zero, new Vector3(0.05f, 0.075f, 0.05f), s => SkinShapes.Polyhedron(s, 1)); break;
+            case "dot": SkinShapes.At(m, Vector3.Zero, Vector3.Zero, new Vector3(0.028f), s => SkinShapes.Polyhedron(s, 3)); break;
+            default: SkinShapes.At(m, Vector3.Zero, Vector3.Zero, new Vector3(0.05f, 0.075f, 0.05f), s => SkinShapes.Polyhedron(s, 1)); break;
         }
     }
 }

@@ -68,7 +68,7 @@ public static class SkinModels
         var ticks = SkinMaterials.Light(look.res + "_dial", look.accent.WithAlpha(0.8f));
         var dial = SkinParts.Part("dial", root.Transform, SkinParts.Mesh("ball_dial", Dial), ticks);
         SkinParts.Spin(dial, Vector3.UnitZ, -30f);
-        SkinParts.Part("rim", root.Transform, SkinParts.Mesh("ball_dial_rim", m => SkinParts.FacingRing(m, Vector3.Zero, 0.15f, 0.006f, 24)),
+        SkinParts.Part("rim", root.Transform, SkinParts.Mesh("ball_dial_rim", m => SkinShapes.FacingRing(m, Vector3.Zero, 0.15f, 0.006f, 24)),
             SkinMaterials.Light(look.res + "_dial_rim", look.trailColor.WithAlpha(0.5f)));
         return root;
     }
@@ -78,8 +78,8 @@ public static class SkinModels
         for (int i = 0; i < 12; i++)
         {
             float len = i % 3 == 0 ? 0.03f : 0.018f;
-            SkinParts.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 30f), Vector3.One, s =>
-                SkinParts.At(s, new Vector3(0f, 0.12f + len / 2f, 0f), Vector3.Zero, Vector3.One, b => SkinShapes.Box(b, new Vector3(0.006f, len / 2f, 0.004f))));
+            SkinShapes.At(m, Vector3.Zero, new Vector3(0f, 0f, i * 30f), Vector3.One, s =>
+                SkinShapes.At(s, new Vector3(0f, 0.12f + len / 2f, 0f), Vector3.Zero, Vector3.One, b => SkinShapes.Box(b, new Vector3(0.006f, len / 2f, 0.004f))));
         }
     }
 }

@@ -47,22 +47,4 @@ internal static class SkinParts
         spin.pulsePeriod = period;
         return go;
     }
-
-    /// <summary>A faceted ring facing the camera (in the XY plane).</summary>
-    public static void FacingRing(FacetMesh m, Vector3 at, float radius, float tube, int segments, Vector3 tilt = default)
-    {
-        var keep = m.Place;
-        m.Place = FacetMesh.At(at, new Vector3(90f, 0f, 0f) + tilt, Vector3.One) * keep;
-        SkinShapes.Ring(m, segments, 4, radius, tube);
-        m.Place = keep;
-    }
-
-    /// <summary>Adds a shape at a pose: <paramref name="cut"/> sees the faces placed there.</summary>
-    public static void At(FacetMesh m, Vector3 position, Vector3 euler, Vector3 scale, Action<FacetMesh> cut)
-    {
-        var keep = m.Place;
-        m.Place = FacetMesh.At(position, euler, scale) * keep;
-        cut(m);
-        m.Place = keep;
-    }
 }

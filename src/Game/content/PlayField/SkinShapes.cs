@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringshot.Game.Presentation;
 
 namespace Ringshot.Game.Content;
 
@@ -90,8 +91,26 @@ internal static class SkinShapes
     public static void Polyhedron(FacetMesh m, int model)
     {
         var keep = m.Place;
-        m.Place = System.Numerics.Matrix4x4.CreateScale(1f / Ringshot.Game.Presentation.PolyhedronModels.Radius) * keep;
+        m.Place = Matrix4x4.CreateScale(1f / PolyhedronModels.Radius) * keep;
         m.Triangles(FieldMeshes.Model(model));
+        m.Place = keep;
+    }
+
+    /// <summary>A faceted ring facing the camera (in the XY plane).</summary>
+    public static void FacingRing(FacetMesh m, Vector3 at, float radius, float tube, int segments, Vector3 tilt = default)
+    {
+        var keep = m.Place;
+        m.Place = FacetMesh.At(at, new Vector3(90f, 0f, 0f) + tilt, Vector3.One) * keep;
+        Ring(m, segments, 4, radius, tube);
+        m.Place = keep;
+    }
+
+    /// <summary>Adds a shape at a pose: <paramref name="cut"/> sees the faces placed there.</summary>
+    public static void At(FacetMesh m, Vector3 position, Vector3 euler, Vector3 scale, Action<FacetMesh> cut)
+    {
+        var keep = m.Place;
+        m.Place = FacetMesh.At(position, euler, scale) * keep;
+        cut(m);
         m.Place = keep;
     }
 
