@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Ringshot.Engine;
 
@@ -41,14 +40,7 @@ public static class PlayFieldBench
         for (int frame = -Warmup; frame < Frames; frame++)
         {
             if (frame == 0) breaksAtStart = fx.Breaks;
-            long b0 = GC.GetAllocatedBytesForCurrentThread();
-            long t0 = Stopwatch.GetTimestamp();
-            bool started = load?.Prepare(frame) ?? false;
-            bool refill = fx.Step(frame) || started;
-            double micros = Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
-            bool moved = fx.MeshesRebuilt();
-            refill |= load?.Changed() ?? false;
+            var (micros, bytes, refill, moved) = fx.StepMeasured(frame, load);
             if (frame < 0) continue;
             times.Add(micros);
             if (refill) { refillBytes += bytes; refillFrames++; }

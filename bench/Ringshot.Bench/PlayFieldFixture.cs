@@ -34,7 +34,8 @@ public sealed class PlayFieldFixture : IDisposable
     private readonly LevelData _lv;
     private readonly CircleData _data;
 
-    public PlayFieldFixture(bool expand, IPreferenceStore? store = null)
+    /// <summary>The level with the cannon skin <paramref name="batterySkin"/> and the ball skin <paramref name="ballSkin"/> (1: the first skins).</summary>
+    public PlayFieldFixture(bool expand, IPreferenceStore? store = null, int batterySkin = 1, int ballSkin = 1)
     {
         _h = HeadlessHost.Create(seed: 7, store: store);
         var host = _h.Host;
@@ -42,6 +43,8 @@ public sealed class PlayFieldFixture : IDisposable
         host.Resources.RegisterText("Config/Json/SmallLevelConfig", SmallLevels);
         host.Resources.RegisterText("Config/Json/NewLevelConfig", BigLevels(expand));
         Prefs.SetInt("key_guide3", 1);
+        Prefs.SetInt("key_skin_battery", batterySkin);
+        Prefs.SetInt("key_skin_bullet", ballSkin);
         GameScreenLink.IsGameScreenOpen = static () => true;
         var scene = LevelScene.Build(host);
         _h.Step();
@@ -73,6 +76,23 @@ public sealed class PlayFieldFixture : IDisposable
         bool refill = Prepare(frame);
         _h.Step();
         return refill;
+    }
+
+    /// <summary>One measured frame: engine time, bytes allocated, and whether it rebuilt the rings or moved arcs' meshes.</summary>
+    public readonly record struct Measured(double Micros, long Bytes, bool Refill, bool Moved);
+
+    /// <summary>Steps frame <paramref name="frame"/> and measures it; the arcs are looked at after the clock stops.</summary>
+    public Measured StepMeasured(int frame, PropLoad? load = null)
+    {
+        long b0 = GC.GetAllocatedBytesForCurrentThread();
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        bool started = load?.Prepare(frame) ?? false;
+        bool refill = Step(frame) || started;
+        double micros = System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMicroseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - b0;
+        bool moved = MeshesRebuilt();
+        refill |= load?.Changed() ?? false;
+        return new Measured(micros, bytes, refill, moved);
     }
 
     private readonly List<(ArcItem Arc, Mesh? Mesh, int Version)> _meshes = new();

@@ -15,6 +15,9 @@ switch (args.Length > 0 ? args[0] : "frame")
     case "playfield":
         PlayFieldBench.Run();
         return 0;
+    case "playfield-skins":
+        SkinsBench.Run();
+        return 0;
     case "playfield-probe":
         PlayFieldProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20000, expand: !args.Contains("--no-exchange"));
         return 0;
@@ -22,6 +25,6 @@ switch (args.Length > 0 ? args[0] : "frame")
         UiBench.Run(drag: !args.Contains("--no-drag"));
         return 0;
     default:
-        Console.Error.WriteLine("usage: Ringshot.Bench frame | geometry | arc-snapshot [file.png] | ui [--no-drag] | playfield | playfield-probe [frames]");
+        Console.Error.WriteLine("usage: Ringshot.Bench frame | geometry | arc-snapshot [file.png] | ui [--no-drag] | playfield | playfield-skins | playfield-probe [frames]");
         return 2;
 }

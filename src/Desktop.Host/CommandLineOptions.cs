@@ -7,7 +7,7 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
 {
     /// <summary>Save the last frame here (with <see cref="Frames"/>) and exit.</summary>
     public string? ScreenshotPath { get; init; }
-    /// <summary>A demo to show instead of the game ("glass": the glass look-book; "ui": the interface gallery; "level", "home", "enter": the play field).</summary>
+    /// <summary>A demo to show instead of the game ("glass": the glass look-book; "ui": the interface gallery; "level", "home", "enter": the play field; "skins": the skins side by side).</summary>
     public string? Demo { get; init; }
     /// <summary>The big level of <c>--demo level ID</c> (1 when not given).</summary>
     public int DemoLevel { get; init; } = 1;
@@ -98,11 +98,11 @@ public sealed class CommandLineOptions
     /// <summary>The glass kinds the look-book can show one at a time.</summary>
     public const int LookCount = 7;
 
-    public static readonly string[] DemoNames = ["glass", "ui", "level", "home", "enter"];
+    public static readonly string[] DemoNames = ["glass", "ui", "level", "home", "enter", "skins"];
 
     public readonly Option<string[]> Demo = new("--demo")
     {
-        Description = "Show a demo instead of the game: \"glass\" the glass look-book, \"ui\" the interface gallery, \"level ID\" a big level played with the mouse, \"home\" the home view, \"enter\" the flight into the level view and back.",
+        Description = "Show a demo instead of the game: \"glass\" the glass look-book, \"ui\" the interface gallery, \"level ID\" a big level played with the mouse, \"home\" the home view, \"enter\" the flight into the level view and back, \"skins\" every cannon and ball skin side by side.",
         Arity = new ArgumentArity(1, 2),
         AllowMultipleArgumentsPerToken = true,
     };

@@ -11,7 +11,7 @@ namespace Ringshot.Desktop;
 /// <summary>
 /// Times the whole game while the bot plays: from the first moment a level can be fired at, for a set
 /// number of frames at the game's own frame rate, and prints how long frames took and how long they
-/// worked before waiting for the next one.
+/// worked before waiting for the next one, and what they allocated.
 /// </summary>
 public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames)
 {
@@ -41,24 +41,26 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         var intervals = new List<double>(FrameTimes.InitialCapacity(frames));
         long meshes = 0;
         var work = new List<double>(FrameTimes.InitialCapacity(frames));
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
         long last = Stopwatch.GetTimestamp();
+        var bytes = new List<double>(FrameTimes.InitialCapacity(frames));
         for (int i = 0; i < frames && !host.CloseRequested; i++)
         {
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Frame();
+            bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             long now = Stopwatch.GetTimestamp();
             intervals.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             work.Add(backend.LastFrameWorkMilliseconds);
             meshes += backend.DrawnMeshes;
             last = now;
         }
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         double budget = 1000.0 / Math.Max(1, Application.TargetFrameRate);
         Report("frame time", intervals, budget);
         Report("work before the wait", work, budget);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"meshes drawn: {meshes / (double)Math.Max(1, intervals.Count):F1} a frame on average"));
-        // Level changes and results build things; this is the average over all of play, not a steady frame.
-        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"allocated in play: {bytes / (double)Math.Max(1, intervals.Count):F1} bytes a frame on average (main thread)"));
+        // Level changes and results build things; the average is over all of play, the median is the steady frame.
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"allocated in play: {bytes.Sum() / Math.Max(1, bytes.Count):F1} bytes a frame on average (main thread), median {FrameTimes.Percentile(bytes, 50):F0}, {bytes.Count(b => b == 0)} of {bytes.Count} frames allocated nothing"));
         return 0;
     }
 

@@ -42,6 +42,7 @@ public sealed class WindowRunner(RunRequest request)
             Game.Content.PlayFieldDemo.Install(host, field, request.DemoLevel, request.Frames is null ? 0f : 0.7f);
         }
         else if (request.Demo == "ui") UiGallery.Install(host);
+        else if (request.Demo == "skins") Game.Content.SkinSheetDemo.Install(host);
         else
         {
             // The bot's stand-in advertisements are granted at once unless asked for; asked for, their

@@ -8,7 +8,8 @@ namespace Ringshot.Game.Tests;
 
 /// <summary>
 /// A busy field allocates nothing in a frame that builds no ring: balls bouncing off unbreakable
-/// arcs, arcs breaking into shards, coloured arcs paying balls back, two rings exchanging radii.
+/// arcs, arcs breaking into shards, coloured arcs paying balls back, two rings exchanging radii,
+/// with the first skins and with the richest (turning parts, trails, bursts).
 /// </summary>
 public class PlayFieldAllocationTests
 {
@@ -52,11 +53,13 @@ public class PlayFieldAllocationTests
         public void Dispose() => Host.Dispose();
     }
 
-    private static Field StartField(string expand)
+    private static Field StartField(string expand, int batterySkin = 1, int ballSkin = 1)
     {
         var h = TestGame.Create(TestGame.Table("SmallLevelConfig", Level), TestGame.Table("NewLevelConfig", Big(expand)), TestGame.Scores);
         GameRandom.Seed(7);
         Prefs.SetInt("key_guide3", 1);
+        Prefs.SetInt("key_skin_battery", batterySkin);
+        Prefs.SetInt("key_skin_bullet", ballSkin);
         GameScreenLink.IsGameScreenOpen = static () => true;
         var scene = LevelScene.Build(h.Host);
         h.Step();
@@ -94,11 +97,12 @@ public class PlayFieldAllocationTests
     }
 
     [Theory]
-    [InlineData("1:2&4")]
-    [InlineData("")]
-    public void Steady_frames_allocate_nothing(string expand)
+    [InlineData("1:2&4", 1, 1)]
+    [InlineData("", 1, 1)]
+    [InlineData("", 8, 10)]
+    public void Steady_frames_allocate_nothing(string expand, int batterySkin, int ballSkin)
     {
-        using var f = StartField(expand);
+        using var f = StartField(expand, batterySkin, ballSkin);
         var (h, control, battery, fire, data, lv) = f;
         int breaks = 0;
         ArcItem.eventBreakGlass += (_, n) => breaks += n;
