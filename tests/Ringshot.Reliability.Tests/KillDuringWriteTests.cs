@@ -26,7 +26,8 @@ public sealed class KillDuringWriteTests
                 int count = store.GetInt("count");
                 // The write under way when the kill came may or may not have landed; none before it is lost.
                 Assert.InRange(count, completed, completed + 1);
-                for (int level = 0; level < 60; level++)
+                // A writer killed before its first save leaves no store at all, which is whole too.
+                for (int level = 0; count > 0 && level < 60; level++)
                     Assert.StartsWith(count.ToString(CultureInfo.InvariantCulture) + ":", store.GetString($"level_{level}"), StringComparison.Ordinal);
                 Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
             }
