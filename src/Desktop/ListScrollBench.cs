@@ -25,6 +25,8 @@ public sealed class ListScrollBench(EngineHost host, RaylibBackend backend, int 
             Console.Error.WriteLine("the home screen never opened");
             return 1;
         }
+        // A new profile meets the day's sign-in over home; the bench is about home alone.
+        if (UIPanelManager.instance.GetPanel(PanelName.DailyRewardPanel) is { IsActiveAndEnabled: true } signIn) signIn.ClosePanel();
         Frames(SettleFrames);
         var home = Stretch();
 
