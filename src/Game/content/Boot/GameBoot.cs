@@ -37,6 +37,7 @@ public static class GameBoot
         Content.ShellTemplates.Register(host.Resources);
         Content.GameScreenTemplate.Register(host.Resources);
         Content.AchievementTemplates.Register(host.Resources);
+        Content.SkinTemplates.Register(host.Resources);
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();
