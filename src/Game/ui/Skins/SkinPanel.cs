@@ -161,7 +161,10 @@ public sealed class SkinPanel : BasePanel
     {
         var m = UIPanelManager.instance;
         if (m.PanelIsOpen(PanelName.NewSkinPanel) || m.PanelIsOpen(PanelName.StorePanel)) return false;
-        return m.GetPanel(PanelName.Tips) is not { IsActiveAndEnabled: true };
+        // The dialog is shown without being listed as open.
+        foreach (var p in m.allpanels)
+            if (p.panel_name == PanelName.Tips && p.IsActiveAndEnabled) return false;
+        return true;
     }
 
     protected override void LateUpdate()
