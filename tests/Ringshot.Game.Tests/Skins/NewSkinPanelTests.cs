@@ -3,7 +3,6 @@ using Ringshot.Game.Content;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Play;
-using Ringshot.Game.Presentation;
 using Ringshot.Game.Progress;
 using Ringshot.Game.Tests.Achievements;
 using Ringshot.Game.Tests.EndToEnd;

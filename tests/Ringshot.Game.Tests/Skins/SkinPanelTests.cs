@@ -1,5 +1,4 @@
 using Ringshot.Engine;
-using Ringshot.Game.Content;
 using Ringshot.Game.Core;
 using Ringshot.Game.Platform;
 using Ringshot.Game.Progress;
