@@ -37,6 +37,8 @@ public sealed class SkinCameraController : SingletonMono<SkinCameraController>
     private GameObject? _rig;
     private Vector3 tempSkinPos;
     private readonly List<Transform> _turning = new();
+    private readonly List<Transform> _bulletHolders = new();
+    private readonly List<Transform> _batteryHolders = new();
 
     protected override void Awake()
     {
@@ -102,6 +104,7 @@ public sealed class SkinCameraController : SingletonMono<SkinCameraController>
             var holder = Holder(parent_bulleskin, rows[i].id);
             holder.LocalPosition = new Vector3(i * onesize, 0f, 0f);
             AddBall(holder, rows[i]);
+            _bulletHolders.Add(holder);
         }
         allsize = onesize * Math.Max(0, rows.Length - 1);
     }
@@ -115,6 +118,7 @@ public sealed class SkinCameraController : SingletonMono<SkinCameraController>
             var holder = Holder(parent_batteryskin, rows[i].id);
             holder.LocalPosition = new Vector3(i * onesize, 0f, 0f);
             AddModel(holder, string.Format(CultureInfo.InvariantCulture, "effect/{0}", rows[i].res), tilt: 20f);
+            _batteryHolders.Add(holder);
         }
         allsizeBattery = onesize * Math.Max(0, rows.Length - 1);
     }
@@ -191,6 +195,18 @@ public sealed class SkinCameraController : SingletonMono<SkinCameraController>
         return true;
     }
 
+    // Only the slots the view can reach are drawn: the one shown and its neighbours while a page slides.
+    private void ShowNear(Transform? row, List<Transform> holders)
+    {
+        if (row is null || !row.GameObject.ActiveSelf) return;
+        float x = row.LocalPosition.X;
+        foreach (var h in holders)
+        {
+            bool near = MathF.Abs(h.LocalPosition.X + x) < onesize * 1.5f;
+            if (h.GameObject.ActiveSelf != near) h.GameObject.SetActive(near);
+        }
+    }
+
     /// <summary>Pans the ball row: scroll position 0 shows the first ball, 1 the last.</summary>
     public void UpdateValue(Vector2 position) => Pan(parent_bulleskin, position.X * allsize);
 
@@ -255,6 +271,8 @@ public sealed class SkinCameraController : SingletonMono<SkinCameraController>
     protected override void Update()
     {
         if (_skincamera is not { Enabled: true }) return;
+        ShowNear(parent_bulleskin, _bulletHolders);
+        ShowNear(parent_batteryskin, _batteryHolders);
         float step = TurnSpeed * Time.UnscaledDeltaTime;
         foreach (var t in _turning)
         {
