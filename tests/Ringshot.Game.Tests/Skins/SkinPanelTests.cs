@@ -195,6 +195,47 @@ public sealed class SkinPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_video_counts_for_the_skin_it_was_asked_for_once_even_when_the_tab_changed_while_it_ran()
+    {
+        var panel = Open(ads: true);
+        _native.InstantRewardedVideo = false;
+        Page(panel, 3);
+        Click(panel.btn_ad!);
+        Cannons(panel);
+        Page(panel, 2);
+        GameADManager.instance.ShowAwardVideoCallBack(nameof(AwardAdType.gift));
+        GameADManager.instance.ShowAwardVideoCallBack(nameof(AwardAdType.gift));
+        H.Step(2);
+        Assert.Equal((1, 0), (PlayerData.instance.GetSkinAdSpeed_Bullet(4), PlayerData.instance.GetSkinAdSpeed_Battery(3)));
+        Assert.Equal("0/3", panel.text_ad!.text);
+    }
+
+    [Fact]
+    public void A_mouse_drag_over_the_preview_turns_one_page_and_the_ball_row_slides_with_it()
+    {
+        var panel = Open();
+        var preview = SkinCameraController.instance;
+        var from = RectTransformUtility.ScreenCenter(panel.skinImg!.RectTransform);
+        var by = new System.Numerics.Vector2(-120f, 0f);
+        H.Backend.Enqueue(InputRecord.PressAt(from));
+        H.Backend.Enqueue(InputRecord.NextFrame);
+        for (int i = 1; i <= 8; i++)
+        {
+            H.Backend.Enqueue(InputRecord.MoveTo(from + by * (i / 8f)));
+            H.Backend.Enqueue(InputRecord.NextFrame);
+        }
+        H.Step(9);
+        // Mid-drag the row has left the first ball behind but not reached the second.
+        Assert.InRange(preview.parent_bulleskin!.LocalPosition.X, -preview.onesize + 0.01f, -0.01f);
+        H.Backend.Enqueue(InputRecord.ReleaseAt(from + by));
+        H.Backend.Enqueue(InputRecord.NextFrame);
+        H.Step(90);
+        Assert.Equal(1, panel.pageview_bullet!.currentPageIndex);
+        Assert.Equal(-preview.onesize, preview.parent_bulleskin.LocalPosition.X, 2);
+        Assert.Equal("2 / 4", panel.text_page!.text);
+    }
+
+    [Fact]
     public void Arrows_turn_the_pages_of_the_tab_shown_and_select_marks_the_cannon_in_use()
     {
         var panel = Open();

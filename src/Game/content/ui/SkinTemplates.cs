@@ -138,7 +138,6 @@ public static class SkinTemplates
         var item = rt.GameObject.AddComponent<SkinBulletItem>();
         item.obj_use = InUse(rt.Transform);
         item.obj_newtips = NewMark(rt.Transform);
-        item.effparent = RectTransform.Create("effparent", rt.Transform).Transform;
         return rt.GameObject;
     }
 
@@ -148,7 +147,6 @@ public static class SkinTemplates
         var rt = Page("batteryitem");
         var item = rt.GameObject.AddComponent<SkinBatteryItem>();
         item.obj_use = InUse(rt.Transform);
-        item.effparent = RectTransform.Create("effparent", rt.Transform).Transform;
         return rt.GameObject;
     }
 
@@ -215,11 +213,6 @@ public static class SkinTemplates
         var lockText = UiFactory.Label("text", locked.Transform, LanguageManager.GetText(LockedTextId), 24);
         lockText.RectTransform.OffsetMin = new Vector2(56f, 0f);
         panel.btn_unlock = locked.GameObject;
-
-        var level = UiFactory.Image("btn_level", rowRect.Transform, UiFactory.Secondary, Middle, new Vector2(200f, 72f), Vector2.Zero);
-        panel.text_level = UiFactory.Label("text_level", level.Transform, "", 24);
-        panel.btn_level = level.GameObject;
-        level.GameObject.SetActive(false);
     }
 
     public static GameObject BuildOffer()

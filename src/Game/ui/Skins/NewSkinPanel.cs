@@ -37,6 +37,7 @@ public sealed class NewSkinPanel : BasePanel
     public bool skinState { get; private set; }
     public bool buyOffer { get; private set; }
     public BulletSkinValue? skinvalue { get; private set; }
+    private bool _videoAsked;
 
     /// <summary>Level starts still to pass without a try-out offer (for the run only).</summary>
     public static int SkinTryout
@@ -62,6 +63,7 @@ public sealed class NewSkinPanel : BasePanel
         }
         var profile = PlayerData.instance;
         skinid = args.SkinId;
+        _videoAsked = false;
         buyOffer = args.AfterTryOut;
         skinState = profile.IsTipNewSkinId(skinid) && profile.NeedOpenNewSkin;
         profile.NeedOpenNewSkin = false;
@@ -103,6 +105,7 @@ public sealed class NewSkinPanel : BasePanel
     public void OnClickedTryout()
     {
         InlandSdkTools.instance.CustomEvent("Game_AD_Tryout_Game");
+        _videoAsked = true;
         GameADManager.instance.PlayAwardVideo(nameof(AwardAdType.tryout));
     }
 
@@ -130,7 +133,8 @@ public sealed class NewSkinPanel : BasePanel
 
     private void OnAwardVideo(string msg)
     {
-        if (msg != nameof(AwardAdType.tryout)) return;
+        if (msg != nameof(AwardAdType.tryout) || !_videoAsked) return;
+        _videoAsked = false;
         PlayerData.instance.SetSkinBullet(skinid);
         ClosePanel();
     }

@@ -18,7 +18,6 @@ public sealed class SkinBatteryItem : Behaviour, IPointerClickHandler
     });
 
     public GameObject? obj_use { get; set; }
-    public Transform? effparent { get; set; }
     public int curidx { get; private set; }
     public BatterySkinValue? SkinData { get; private set; }
 

@@ -20,7 +20,6 @@ public sealed class SkinBulletItem : Behaviour, IPointerClickHandler
 
     public GameObject? obj_use { get; set; }
     public GameObject? obj_newtips { get; set; }
-    public Transform? effparent { get; set; }
     public UIClipable3DObject? uiclip { get; private set; }
     public int curidx { get; private set; }
     public BulletSkinValue? SkinData { get; private set; }

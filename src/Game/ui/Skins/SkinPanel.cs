@@ -44,14 +44,13 @@ public sealed class SkinPanel : BasePanel
     public Button? btn_buy { get; set; }
     public Text? text_price { get; set; }
     public GameObject? btn_unlock { get; set; }
-    public GameObject? btn_level { get; set; }
-    public Text? text_level { get; set; }
     public Button? btn_tryout { get; set; }
     public Button? btn_left { get; set; }
     public Button? btn_right { get; set; }
     public Text? text_page { get; set; }
     public LayoutGroup? buttonRow { get; set; }
     public int curAdSkinId { get; private set; }
+    private bool _adIsBullet;
 
     private bool _started;
     private readonly StringBuilder _describe = new();
@@ -301,7 +300,6 @@ public sealed class SkinPanel : BasePanel
         Show(btn_choose, owned);
         Show(btn_ad, false);
         Show(btn_buy, false);
-        btn_level?.SetActive(false);
         btn_unlock?.SetActive(false);
         if (profile.IsTipNewSkinId(id)) profile.SetNeedTipSkin(false, id);
         Show(btn_tryout, curIsBullet && rewarded && !owned && id != profile.GetSkinBullet());
@@ -402,6 +400,7 @@ public sealed class SkinPanel : BasePanel
     public void OnClickedAds()
     {
         curAdSkinId = CurrentId();
+        _adIsBullet = curIsBullet;
         GameADManager.instance.PlayAwardVideo(nameof(AwardAdType.gift));
     }
 
@@ -410,6 +409,7 @@ public sealed class SkinPanel : BasePanel
         if (!curIsBullet) return;
         InlandSdkTools.instance.CustomEvent("Game_AD_Tryout_SkinStore");
         curAdSkinId = CurrentId();
+        _adIsBullet = true;
         GameADManager.instance.PlayAwardVideo(nameof(AwardAdType.tryout));
     }
 
@@ -425,11 +425,15 @@ public sealed class SkinPanel : BasePanel
 
     private void ChooseSkin(int index) => CurPager?.SetPageTo(index);
 
+    // A result counts for the skin and the tab it was asked for, once; the player may change tabs while the video runs.
     private void OnAwardVideo(string msg)
     {
-        if (msg == nameof(AwardAdType.tryout))
+        if (curAdSkinId == 0) return;
+        int id = curAdSkinId;
+        if (msg == nameof(AwardAdType.tryout) && _adIsBullet)
         {
-            PlayerData.instance.SetSkinBullet(curAdSkinId);
+            curAdSkinId = 0;
+            PlayerData.instance.SetSkinBullet(id);
             UpdateAllItems();
             UpdateCurrent();
             GameEntry.FlyInto(PlayerData.instance.GetCurLevelID());
@@ -438,8 +442,9 @@ public sealed class SkinPanel : BasePanel
         }
         else if (msg == nameof(AwardAdType.gift))
         {
-            if (curIsBullet) PlayerData.instance.BuySkin_Bullet(curAdSkinId, UnlockType.Ads);
-            else PlayerData.instance.BuySkin_Battery(curAdSkinId, UnlockType.Ads);
+            curAdSkinId = 0;
+            if (_adIsBullet) PlayerData.instance.BuySkin_Bullet(id, UnlockType.Ads);
+            else PlayerData.instance.BuySkin_Battery(id, UnlockType.Ads);
         }
     }
 }
