@@ -53,6 +53,7 @@ public sealed class SkinPanel : BasePanel
     private bool _adIsBullet;
 
     private bool _started;
+    private IScreenProjection? _projection;
     private readonly StringBuilder _describe = new();
     private readonly StringBuilder _values = new();
 
@@ -172,7 +173,8 @@ public sealed class SkinPanel : BasePanel
         // The texture matches the image's size on screen, so the preview is drawn one texel a pixel.
         Span<Vector3> c = stackalloc Vector3[4];
         skinImg.RectTransform.GetWorldCorners(c);
-        var cam = UIPanelManager.instance.camera2d;
+        // Looked up once: the manager searches for its camera on every call when there is none.
+        var cam = _projection ??= UIPanelManager.instance.camera2d;
         var a = RectTransformUtility.WorldToScreenPoint(cam, c[0]);
         var b = RectTransformUtility.WorldToScreenPoint(cam, c[2]);
         int w = (int)MathF.Round(MathF.Abs(b.X - a.X)), h = (int)MathF.Round(MathF.Abs(b.Y - a.Y));
