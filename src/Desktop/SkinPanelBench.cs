@@ -48,6 +48,11 @@ public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int s
         var panel = (SkinPanel)panels.GetPanel(PanelName.SkinPanel)!;
         Frames(SettleFrames);
         var open = Stretch();
+        // What the panel costs without its 3D preview, to tell the two apart.
+        var camera = SkinCameraController.instance.SkinCamera!;
+        camera.Enabled = false;
+        var flat = Stretch();
+        camera.Enabled = true;
         int frame = 0;
         var paging = Stretch(() =>
         {
@@ -59,6 +64,7 @@ public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int s
 
         Report("home screen", home);
         Report("skin panel open", open);
+        Report("skin panel open, preview camera off", flat);
         Report("skin panel paging", paging);
         var texture = SkinCameraController.instance.SkinTexture;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
