@@ -105,7 +105,7 @@ public static class SkinTemplates
     {
         var view = RectTransform.Create(name, parent);
         view.Place(Top, PreviewSize, new Vector2(0f, PreviewTop - PreviewSize.Y * 0.5f), Middle);
-        view.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.001f);
+        view.GameObject.AddComponent<Image>().Color = Color.Clear;
         view.GameObject.AddComponent<RectMask>();
         var content = RectTransform.Create("content", view.Transform);
         scroll = view.GameObject.AddComponent<ScrollRect>();
@@ -154,8 +154,8 @@ public static class SkinTemplates
     {
         var rt = RectTransform.Create(name);
         rt.Place(new Vector2(0f, 0.5f), PreviewSize, Vector2.Zero);
-        // Nearly clear, so the page takes taps and drags over the 3D view.
-        rt.GameObject.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.001f);
+        // Clear (not drawn) but still hit, so the page takes taps and drags over the 3D view.
+        rt.GameObject.AddComponent<Image>().Color = Color.Clear;
         return rt;
     }
 
