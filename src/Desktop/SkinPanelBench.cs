@@ -77,7 +77,10 @@ public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int s
     {
         var folder = Path.Combine(host.DataFolder, "screenshots");
         var panels = UIPanelManager.instance;
-        panel.pageview_bullet!.SetPageTo(3, instant: true);
+        panel.pageview_bullet!.SetPageTo(0, instant: true);
+        Frames(30);
+        Shot(Path.Combine(folder, "skins-balls-in-use.png"));
+        panel.pageview_bullet.SetPageTo(3, instant: true);
         Frames(30);
         Shot(Path.Combine(folder, "skins-balls.png"));
         panel.toggle_battery!.isOn = true;
