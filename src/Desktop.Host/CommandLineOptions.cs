@@ -28,6 +28,8 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public int? Bench { get; init; }
     /// <summary>Seconds of the home screen, then as many of the achievement list while the wheel scrolls it.</summary>
     public int? BenchList { get; init; }
+    /// <summary>Seconds of the home screen, then as many of the skin panel open over it, still and paging.</summary>
+    public int? BenchSkins { get; init; }
     public bool Bare { get; init; }
     public string? WindowSize { get; init; }
     public bool NoCaptions { get; init; }
@@ -127,6 +129,11 @@ public sealed class CommandLineOptions
         Description = "In a window: time this many seconds of the home screen, then as many of the achievement list opened over it standing still and as many again while it is scrolled, and print frame times and bytes allocated a frame of each; bench/list-scroll-bench.sh turns the mouse wheel for the last stretch.",
     };
 
+    public readonly Option<int?> BenchSkins = new("--bench-skins")
+    {
+        Description = "In a window: time this many seconds of the home screen, then as many of the skin panel opened over it a second time, standing and while its pages turn, print frame times and bytes allocated a frame of each, and save screenshots of both tabs and the three new-skin offers into the data folder's screenshots.",
+    };
+
     public readonly Option<bool> Bare = new("--bare")
     {
         Description = "With --bench: also time a bare raylib loop drawing the same meshes with the same shaders, in the same window.",
@@ -199,7 +206,7 @@ public sealed class CommandLineOptions
         });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
-            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, Bare, WindowSize, NoCaptions, Spotlight, Clip,
+            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, BenchSkins, Bare, WindowSize, NoCaptions, Spotlight, Clip,
             AutoPlay, Levels, BotProps,
         };
         root.Validators.Add(r =>
@@ -228,6 +235,7 @@ public sealed class CommandLineOptions
                 QualityGiven = parse.GetResult(Quality) is { Implicit: false },
                 Bench = parse.GetValue(Bench),
                 BenchList = parse.GetValue(BenchList),
+                BenchSkins = parse.GetValue(BenchSkins),
                 Bare = parse.GetValue(Bare),
                 WindowSize = parse.GetValue(WindowSize),
                 NoCaptions = parse.GetValue(NoCaptions),

@@ -52,18 +52,18 @@ public sealed class ListScrollBench(EngineHost host, RaylibBackend backend, int 
         return 0;
     }
 
-    private static bool HomeSettled() => UIPanelManager.HasInstance && UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel)
+    internal static bool HomeSettled() => UIPanelManager.HasInstance && UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel)
         && !UIPanelManager.instance.PanelIsOpen(PanelName.LogoLoadingPanel);
 
-    private void Frames(int n)
+    internal void Frames(int n)
     {
         for (int i = 0; i < n && !host.CloseRequested; i++) host.Frame();
     }
 
-    private sealed record Result(int Count, double Median, double P99, double BytesPerFrame, int Gcs);
+    internal sealed record Result(int Count, double Median, double P99, double BytesPerFrame, int Gcs);
 
     // Frames for the set number of seconds; the list of times is made before, so it allocates nothing while timed.
-    private Result Stretch(Action? perFrame = null)
+    internal Result Stretch(Action? perFrame = null)
     {
         var times = new double[seconds * 240];
         int n = 0;
@@ -83,7 +83,7 @@ public sealed class ListScrollBench(EngineHost host, RaylibBackend backend, int 
         return new Result(n, FrameTimes.Percentile(used, 50), FrameTimes.Percentile(used, 99), allocated / (double)Math.Max(1, n), GC.CollectionCount(0) - gcs);
     }
 
-    private void Report(string label, Result r) =>
+    internal void Report(string label, Result r) =>
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{label}: {r.Count} frames, median {r.Median:F2} ms, p99 {r.P99:F2} ms, {r.BytesPerFrame:F1} bytes allocated a frame, {r.Gcs} gen-0 collections; meshes drawn last frame {backend.DrawnMeshes}"));
 }

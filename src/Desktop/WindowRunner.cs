@@ -63,6 +63,9 @@ public sealed class WindowRunner(RunRequest request)
         if (request.BenchList is int listSeconds && book is null && request.Demo is null)
             return new ListScrollBench(host, backend, Math.Max(1, listSeconds)).Run();
 
+        if (request.BenchSkins is int skinSeconds && book is null && request.Demo is null)
+            return new SkinPanelBench(host, backend, Math.Max(1, skinSeconds)).Run();
+
         if (request.Bench is int benchFrames)
         {
             if (book is not null) return new LookBookBench(host, backend, benchFrames, request.Bare).Run();

@@ -13,7 +13,6 @@ namespace Ringshot.Game.Tests.EndToEnd;
 public sealed class SkinTryOutTests : IDisposable
 {
     private readonly HeadlessHost _h = HeadlessHost.Create();
-    private readonly LogCapture _log = Log.Capture();
 
     public SkinTryOutTests()
     {
@@ -26,7 +25,6 @@ public sealed class SkinTryOutTests : IDisposable
 
     public void Dispose()
     {
-        _log.Dispose();
         _h.Dispose();
     }
 
@@ -39,6 +37,7 @@ public sealed class SkinTryOutTests : IDisposable
         PlayerData.instance.SetSkinBullet(tried);
         ((NewGamePanel)UIPanelManager.instance.GetPanel(PanelName.NewGamePanel)!).OnClickedRestart();
         Assert.Equal(PlayerData.DefaultSkinId, PlayerData.instance.GetSkinBullet());
-        Assert.Equal(offered, _log.Contains("Prefab/" + nameof(PanelName.NewSkinPanel)));
+        Assert.Equal(offered, UIPanelManager.instance.PanelIsOpen(PanelName.NewSkinPanel));
+        if (UIPanelManager.instance.GetPanel(PanelName.NewSkinPanel) is NewSkinPanel offer) Assert.Equal((tried, true), (offer.skinid, offer.buyOffer));
     }
 }

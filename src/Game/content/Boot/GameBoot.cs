@@ -42,6 +42,7 @@ public static class GameBoot
         Content.AchievementTemplates.Register(host.Resources);
         Content.SettingTemplates.Register(host.Resources);
         Content.GuideTemplates.Register(host.Resources);
+        Content.SkinTemplates.Register(host.Resources);
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();

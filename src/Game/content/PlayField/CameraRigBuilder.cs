@@ -3,6 +3,7 @@ using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
 
@@ -25,6 +26,8 @@ internal static class CameraRigBuilder
         camObj.AddComponent<KeepFieldWidth>();
         cam.NearClip = 0.1f;
         cam.FarClip = 200f;
+        // The skin previews have a camera of their own.
+        cam.CullingMask = ~(1 << SkinCameraController.LayerIndex);
         camObj.AddComponent<PostProcessing>();
         camObj.AddComponent<SkyRotate>().sky = cam;
         BuildGuideCamera(camObj.Transform, cam);

@@ -3,6 +3,7 @@ using Ringshot.Engine;
 using Ringshot.Game.Core;
 using Ringshot.Game.Play;
 using Ringshot.Game.Presentation;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Content;
 
@@ -90,6 +91,7 @@ public sealed class LevelScene
         if (Layers.NameToLayer(NewCircleControl.SpaceLayerName) < 0) Layers.Define(8, NewCircleControl.SpaceLayerName);
         if (Layers.NameToLayer(NewCircleControl.GuideLayerName) < 0) Layers.Define(9, NewCircleControl.GuideLayerName);
         if (Layers.NameToLayer("ball") < 0) Layers.Define(10, "ball");
+        if (Layers.NameToLayer(SkinCameraController.LayerName) < 0) Layers.Define(SkinCameraController.LayerIndex, SkinCameraController.LayerName);
     }
 
     /// <summary>Walls that close balls which miss (left, right, top, and behind the battery) and the particle planes of the field.</summary>
