@@ -13,7 +13,7 @@ data=$(mktemp -d)
 run() {
   if [ -z "${DISPLAY:-}" ]; then xvfb-run -a -s "-screen 0 1280x1200x24" dotnet "$dll" "$@"; else dotnet "$dll" "$@"; fi
 }
-run --window "$size" --bench "$frames" --seed 7 --data-dir "$data/window" 2>&1 | grep -E '^(home|first|frame time|work|meshes)'
+run --window "$size" --bench "$frames" --seed 7 --data-dir "$data/window" 2>&1 | grep -E "^(home|first|frame time|work|meshes|quality|resident)"
 start=$(date +%s.%N)
 dotnet "$dll" --headless --autoplay --levels 10 --seed 7 --data-dir "$data/headless" | tail -1
 echo "headless ten levels: $(awk -v a="$start" -v b="$(date +%s.%N)" 'BEGIN { printf "%.2f", b - a }') s wall time, start-up included"

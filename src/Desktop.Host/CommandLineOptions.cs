@@ -13,7 +13,8 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public int DemoLevel { get; init; } = 1;
     public string? Look { get; init; }
     public int? Sky { get; init; }
-    public string Quality { get; init; } = "high";
+    /// <summary>"low", "middle" or "high" fixes the quality for the run; null lets the game choose (the look-book: high).</summary>
+    public string? Quality { get; init; }
     public int? Bench { get; init; }
     /// <summary>Seconds of the home screen, then as many of the achievement list while the wheel scrolls it.</summary>
     public int? BenchList { get; init; }
@@ -101,10 +102,9 @@ public sealed class CommandLineOptions
 
     public readonly Option<int?> Sky = WholeNumberOption.Create("--sky", "Look-book: the sky 0..3 (default: the theme of the look).", 0, 3);
 
-    public readonly Option<string> Quality = new("--quality")
+    public readonly Option<string?> Quality = new("--quality")
     {
-        Description = "Look-book: high or low.",
-        DefaultValueFactory = _ => "high",
+        Description = "low, middle or high for this run, the player's choice left untouched (default: the stored choice, else what the renderer suggests, adapted to the frames; the look-book: high).",
     };
 
     public readonly Option<int?> Bench = WholeNumberOption.Create("--bench", "Time this many frames and print the median and 99th percentile: of the look-book with --demo glass (after 30 warm-up frames), else of the game while the bot plays, from the first level in play.", 1);
@@ -167,7 +167,7 @@ public sealed class CommandLineOptions
         });
         Quality.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is not ("high" or "low")) r.AddError("--quality is high or low.");
+            if (r.GetValueOrDefault<string?>() is not (null or "high" or "middle" or "low")) r.AddError("--quality is low, middle or high.");
         });
         Demo.Validators.Add(r =>
         {
@@ -204,7 +204,7 @@ public sealed class CommandLineOptions
                 DemoLevel = parse.GetValue(Demo) is { Length: 2 } withLevel ? int.Parse(withLevel[1], System.Globalization.CultureInfo.InvariantCulture) : 1,
                 Look = parse.GetValue(Look),
                 Sky = parse.GetValue(Sky),
-                Quality = parse.GetValue(Quality) ?? "high",
+                Quality = parse.GetValue(Quality),
                 Bench = parse.GetValue(Bench),
                 BenchList = parse.GetValue(BenchList),
                 Bare = parse.GetValue(Bare),

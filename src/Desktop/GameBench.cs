@@ -4,6 +4,7 @@ using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Desktop;
@@ -38,6 +39,11 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"first level in play after {warm} frames, {Stopwatch.GetElapsedTime(processStarted).TotalSeconds:F2} s after the command line was read"));
 
+        var adapter = GameObject.FindObjectOfType<QualityAdapter>();
+        var startTier = adapter?.Shown;
+        int changes = 0;
+        var tier = startTier;
+        long peakResident = 0;
         var intervals = new List<double>(FrameTimes.InitialCapacity(frames));
         long meshes = 0;
         var work = new List<double>(FrameTimes.InitialCapacity(frames));
@@ -50,12 +56,28 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             work.Add(backend.LastFrameWorkMilliseconds);
             meshes += backend.DrawnMeshes;
             last = now;
+            if (adapter is not null && adapter.Shown != tier)
+            {
+                changes++;
+                tier = adapter.Shown;
+            }
+            if (i % 60 == 0) peakResident = Math.Max(peakResident, ResidentBytes());
         }
         double budget = 1000.0 / Math.Max(1, Application.TargetFrameRate);
         Report("frame time", intervals, budget);
         Report("work before the wait", work, budget);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"meshes drawn: {meshes / (double)Math.Max(1, intervals.Count):F1} a frame on average"));
+        Console.Out.WriteLine(adapter is null ? "quality: unknown"
+            : $"quality: {startTier} at the first level, {tier} at the end, {changes} changes{(adapter.Adapting ? ", adapting to the frames" : ", fixed")} (renderer: {GraphicsDevice.RendererName ?? "unknown"})");
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"resident memory: {ResidentBytes() / (1024.0 * 1024.0):F0} MB at the end, {peakResident / (1024.0 * 1024.0):F0} MB at most during play"));
         return 0;
+    }
+
+    private static long ResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
     }
 
     private static bool HomeShown() => UIPanelManager.HasInstance && UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel);

@@ -65,6 +65,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _frame = frame;
         EngineCamera.GetDrawOrder(_cameras);
+        ClearWindow(view, windowWidth, windowHeight);
         _renderers.Clear();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(_renderers);
         DrawnMeshes = 0;
@@ -176,6 +177,40 @@ public sealed class SceneRenderer : IDisposable
             RL.EndTextureMode();
             target.LastDrawnFrame = frame;
         }
+    }
+
+    // A clear of the whole window is a full pass of its own; where the first camera's sky or colour covers
+    // the view, only the bars beside it need one.
+    private void ClearWindow(GameViewport view, int windowWidth, int windowHeight)
+    {
+        if (!FirstCameraFillsView()) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
+        int glY = view.GlY(windowHeight);
+        ClearRect(0, 0, view.X, windowHeight);
+        ClearRect(view.X + view.Width, 0, windowWidth - view.X - view.Width, windowHeight);
+        ClearRect(view.X, 0, view.Width, glY);
+        ClearRect(view.X, glY + view.Height, view.Width, windowHeight - glY - view.Height);
+    }
+
+    private bool FirstCameraFillsView()
+    {
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not null) continue;
+            var fills = camera.ClearFlags == CameraClearFlags.SolidColor
+                || (camera.ClearFlags == CameraClearFlags.Skybox && (camera.SkyMaterial ?? RenderSettings.Skybox) is not null);
+            var rect = camera.Viewport;
+            return fills && rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= 1f && rect.Y + rect.Height >= 1f;
+        }
+        return false;
+    }
+
+    private static void ClearRect(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DisableScissorTest();
     }
 
     private readonly record struct FrameUniforms(Vector3 CameraPosition, Vector4 ViewRect, (Vector3 Top, Vector3 Horizon, Vector3 Bottom) Sky);

@@ -10,10 +10,17 @@ public sealed partial class GameQuality : Behaviour
     /// <summary>Decides the quality for a profile that has none stored; the desktop host sets it from the machine.</summary>
     public static Func<bool> IsCapableDevice { get; set; } = static () => true;
 
-    /// <summary>The stored quality; when none is stored, high on a capable device, otherwise low.</summary>
+    /// <summary>A quality fixed for this run only (a command-line flag); it counts as the player's choice but is not stored.</summary>
+    public static QualityEnum? RunChoice { get; set; }
+
+    /// <summary>True when the player chose a quality (stored, or fixed for the run): the game then never adapts it.</summary>
+    public static bool HasChoice => RunChoice is not null || Prefs.HasKey(key_quality_bloom);
+
+    /// <summary>The player's quality; without a choice, the one the renderer and the machine suggest.</summary>
     public static QualityEnum GetQualityData()
     {
-        int fallback = IsCapableDevice() ? (int)QualityEnum.HIGHT : (int)QualityEnum.LOW;
+        if (RunChoice is { } run) return run;
+        int fallback = (int)QualityTiers.ForDevice(GraphicsDevice.RendererName, IsCapableDevice());
         int v = Prefs.GetInt(key_quality_bloom, fallback);
         return v is >= 0 and <= 2 ? (QualityEnum)v : (QualityEnum)fallback;
     }
