@@ -70,7 +70,7 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         Console.Out.WriteLine(adapter is null ? "quality: unknown"
             : $"quality: {startTier} at the first level, {tier} at the end, {changes} changes{(adapter.Adapting ? ", adapting to the frames" : ", fixed")} (renderer: {GraphicsDevice.RendererName ?? "unknown"})");
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"resident memory: {ResidentBytes() / (1024.0 * 1024.0):F0} MB at the end, {peakResident / (1024.0 * 1024.0):F0} MB at most during play"));
+            $"resident memory: {ResidentBytes() / (1024.0 * 1024.0):F0} MB at the end, {peakResident / (1024.0 * 1024.0):F0} MB at most during play; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MB, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MB committed"));
         return 0;
     }
 

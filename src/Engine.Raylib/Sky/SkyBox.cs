@@ -99,6 +99,10 @@ public sealed unsafe class SkyBox : IDisposable
         }
         _pictures.Forget(index);
         _cubes[index] = cube;
+        // Start-up leaves hundreds of megabytes of large garbage (the painted skies, the font files) that the
+        // collector would keep committed for reuse; once the last sky lives on the GPU, one collection
+        // gives that memory back to the system.
+        if (_cubes.Count == _pictures.Count) GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Log.Info($"{_pictures.Look(index).Name} ready ({size}px faces) after waiting {clock.ElapsedMilliseconds} ms");
         return cube;
     }
