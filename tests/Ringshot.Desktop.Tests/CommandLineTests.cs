@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData("--bench -3", "--bench takes a whole number from 1")]
     [InlineData("--look 9", "--look is 0..6 or mix.")]
     [InlineData("--look abc", "--look is 0..6 or mix.")]
+    [InlineData("--quality ultra", "--quality is low, middle or high.")]
     [InlineData("--window 99999", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window 99999999999x960", "--window takes WIDTHxHEIGHT")]
