@@ -19,6 +19,8 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     /// <summary>Seconds of the home screen, then as many of the achievement list while the wheel scrolls it.</summary>
     public int? BenchList { get; init; }
     public bool Bare { get; init; }
+    /// <summary>With <see cref="Bench"/>: time each drawing pass, finishing the GL queue after each.</summary>
+    public bool Phases { get; init; }
     public string? WindowSize { get; init; }
     public bool NoCaptions { get; init; }
     public bool Spotlight { get; init; }
@@ -107,6 +109,11 @@ public sealed class CommandLineOptions
         Description = "low, middle or high for this run, the player's choice left untouched (default: the stored choice, else what the renderer suggests, adapted to the frames; the look-book: high).",
     };
 
+    public readonly Option<bool> Phases = new("--phases")
+    {
+        Description = "With --bench and the game: also time each drawing pass (the GL queue is finished after each, so frames run slower) and print the phase table.",
+    };
+
     public readonly Option<int?> Bench = WholeNumberOption.Create("--bench", "Time this many frames and print the median and 99th percentile: of the look-book with --demo glass (after 30 warm-up frames), else of the game while the bot plays, from the first level in play.", 1);
 
     public readonly Option<int?> BenchList = new("--bench-list")
@@ -179,13 +186,14 @@ public sealed class CommandLineOptions
         });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
-            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, Bare, WindowSize, NoCaptions, Spotlight, Clip,
+            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, Bare, Phases, WindowSize, NoCaptions, Spotlight, Clip,
             AutoPlay, Levels,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(Screenshot) is not null && r.GetResult(Frames) is null) r.AddError("--screenshot needs --frames N.");
             var demo = r.GetResult(Demo)?.GetValueOrDefault<string[]?>();
+            if (r.GetResult(Phases) is not null && r.GetResult(Bench) is null) r.AddError("--phases needs --bench N.");
             if (r.GetResult(Bench) is not null && demo is { Length: > 0 } && demo[0] != "glass")
                 r.AddError("--bench runs with --demo glass or with the game and its bot (--autoplay).");
         });
@@ -208,6 +216,7 @@ public sealed class CommandLineOptions
                 Bench = parse.GetValue(Bench),
                 BenchList = parse.GetValue(BenchList),
                 Bare = parse.GetValue(Bare),
+                Phases = parse.GetValue(Phases),
                 WindowSize = parse.GetValue(WindowSize),
                 NoCaptions = parse.GetValue(NoCaptions),
                 Spotlight = parse.GetValue(Spotlight),

@@ -3,6 +3,7 @@ using System.Globalization;
 using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Game.Core;
 using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
@@ -14,7 +15,7 @@ namespace Ringshot.Desktop;
 /// number of frames at the game's own frame rate, and prints how long frames took and how long they
 /// worked before waiting for the next one.
 /// </summary>
-public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames)
+public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames, bool phases = false)
 {
     // Start-up and the logo are not play; give up if the first level never opens.
     private const int MaxWarmUpFrames = 60 * 60;
@@ -47,6 +48,8 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         var intervals = new List<double>(FrameTimes.InitialCapacity(frames));
         long meshes = 0;
         var work = new List<double>(FrameTimes.InitialCapacity(frames));
+        PhaseTimes.Reset();
+        PhaseTimes.Enabled = phases;
         long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames && !host.CloseRequested; i++)
         {
@@ -63,7 +66,9 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             }
             if (i % 60 == 0) peakResident = Math.Max(peakResident, ResidentBytes());
         }
+        PhaseTimes.Enabled = false;
         double budget = 1000.0 / Math.Max(1, Application.TargetFrameRate);
+        if (phases) Console.Out.WriteLine(PhaseTimes.Report());
         Report("frame time", intervals, budget);
         Report("work before the wait", work, budget);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"meshes drawn: {meshes / (double)Math.Max(1, intervals.Count):F1} a frame on average"));

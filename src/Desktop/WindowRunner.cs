@@ -60,7 +60,7 @@ public sealed class WindowRunner(RunRequest request)
         if (request.Bench is int benchFrames)
         {
             if (book is not null) return new LookBookBench(host, backend, benchFrames, request.Bare).Run();
-            return new GameBench(host, backend, benchFrames).Run(started);
+            return new GameBench(host, backend, benchFrames, request.Phases).Run(started);
         }
 
         host.Frame();

@@ -3,6 +3,7 @@ namespace Ringshot.Engine.Raylib;
 using System.Diagnostics;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Audio;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Input;
 using Ringshot.Engine.Raylib.Overlay;
 using Ringshot.Engine.Raylib.Post;
@@ -185,17 +186,20 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         // once the game's texts are registered, rather than in the middle of the opening animation.
         if (_frame == 1) Fonts();
         RL.BeginDrawing();
+        PhaseTimes.Begin();
         _scene!.Render(host.Scene, view, window.Width, window.Height, _frame);
         CollectCodepoints(DrawList2D.Current);
         _overlay!.Draw(DrawList2D.Current, view, window.Height, _frame);
+        PhaseTimes.Mark(DrawPhase.Overlay);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
             SaveScreenshot(path, view);
         }
         RL.EndDrawing();
-        if (_frame == 2) _sky!.PrepareAll();
-        else if (_frame > 2) _sky!.UploadOnePainted();
+        PhaseTimes.Mark(DrawPhase.Swap);
+        PhaseTimes.EndFrame();
+        _sky!.UploadOnePainted();
         if (_frame % 300 == 0) _textures!.Sweep(_frame - 600);
         _pacer.EndFrame(Application.TargetFrameRate);
         GraphicsDevice.LastFrameWorkMilliseconds = _pacer.LastWorkMilliseconds;

@@ -10,6 +10,7 @@ public static unsafe class GlProbe
 
     private static readonly Lazy<nint> GetIntegervAddress = new(() => Export("glGetIntegerv"));
     private static readonly Lazy<nint> GetStringAddress = new(() => Export("glGetString"));
+    private static readonly Lazy<nint> FinishAddress = new(() => Export("glFinish"));
 
     /// <summary>Samples per pixel of the bound framebuffer, or null where the query is not available.</summary>
     public static int? SampleCount()
@@ -28,6 +29,13 @@ public static unsafe class GlProbe
         if (address == 0) return null;
         var text = ((delegate* unmanaged<int, byte*>)address)(Renderer);
         return text is null ? null : Marshal.PtrToStringUTF8((nint)text);
+    }
+
+    /// <summary>Waits until the driver has drawn everything asked of it so far.</summary>
+    public static void Finish()
+    {
+        var address = FinishAddress.Value;
+        if (address != 0) ((delegate* unmanaged<void>)address)();
     }
 
     // GL 1.1 entry points are exported by the system's GL library itself on every desktop.

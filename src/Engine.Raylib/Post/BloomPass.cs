@@ -2,6 +2,7 @@ namespace Ringshot.Engine.Raylib.Post;
 
 using System.Numerics;
 using Raylib_cs;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
@@ -59,14 +60,17 @@ public sealed class BloomPass : IDisposable
         _smallB.Ensure(_smallA.Width, _smallA.Height);
 
         TextureBlit.FromWindow(view, windowHeight, _captured);
+        PhaseTimes.Mark(DrawPhase.BloomCapture);
         var fullTexel = new Vector4(1f / view.Width, 1f / view.Height, view.Width, view.Height);
         _bright.Set("_MainTex_TexelSize", fullTexel);
         _bright.Set("_Threshold", Threshold);
         _bright.Set("_Knee", Knee);
         TextureBlit.Into(_smallA, _captured.Texture, _bright, Color.White);
+        PhaseTimes.Mark(DrawPhase.BloomBright);
         _blur.Set("_MainTex_TexelSize", new Vector4(1f / _smallA.Width, 1f / _smallA.Height, _smallA.Width, _smallA.Height));
         _blur.Set("_BlurIntensity", Spread * BlurReach);
         TextureBlit.Into(_smallB, _smallA.Texture, _blur, Color.White);
+        PhaseTimes.Mark(DrawPhase.BloomBlur);
 
         _composite.Set("_MainTex_TexelSize", fullTexel);
         _composite.Set("_BloomIntensity", Math.Max(0f, Intensity));
@@ -75,6 +79,7 @@ public sealed class BloomPass : IDisposable
         RL.BeginBlendMode(BlendMode.Alpha);
         TextureBlit.Draw(_captured.Texture, TextureBlit.ToRectangle(view), _composite, Color.White, ("_BloomTex", _smallB.Texture));
         RL.EndBlendMode();
+        PhaseTimes.Mark(DrawPhase.BloomComposite);
     }
 
     public void Dispose()

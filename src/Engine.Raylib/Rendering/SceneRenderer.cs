@@ -2,6 +2,7 @@ namespace Ringshot.Engine.Raylib.Rendering;
 
 using System.Numerics;
 using Raylib_cs;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Post;
 using Ringshot.Engine.Raylib.Sky;
 using EngineCamera = Ringshot.Engine.Camera;
@@ -66,6 +67,7 @@ public sealed class SceneRenderer : IDisposable
         _frame = frame;
         EngineCamera.GetDrawOrder(_cameras);
         ClearWindow(view, windowWidth, windowHeight);
+        PhaseTimes.Mark(DrawPhase.Clear);
         _renderers.Clear();
         foreach (var root in scene.Roots) root.GetComponentsInChildren(_renderers);
         DrawnMeshes = 0;
@@ -109,6 +111,7 @@ public sealed class SceneRenderer : IDisposable
 
         var sky = camera.SkyMaterial ?? RenderSettings.Skybox;
         Clear(camera, sky, x, y, w, h);
+        PhaseTimes.Mark(DrawPhase.Sky);
 
         var projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
         var viewMatrix = Matrix4x4.Transpose(camera.ViewMatrix);
@@ -125,6 +128,7 @@ public sealed class SceneRenderer : IDisposable
         _prepared.Clear();
         var frameUniforms = new FrameUniforms(camera.Transform.Position, new Vector4(x, y, w, h), _sky.ReflectedColours(sky));
         foreach (var item in _opaque) Draw(item, frameUniforms, null);
+        PhaseTimes.Mark(DrawPhase.Opaque);
 
         if (_transparent.Count > 0)
         {
@@ -146,6 +150,7 @@ public sealed class SceneRenderer : IDisposable
                 }
                 TextureBlit.FromFramebuffer(target?.Target.Id ?? 0, x, y, w, h, copy);
                 behind = copy.Texture;
+                PhaseTimes.Mark(DrawPhase.SceneCopy);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
@@ -153,6 +158,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             RL.EndBlendMode();
+            PhaseTimes.Mark(DrawPhase.Glass);
         }
 
         Rlgl.DrawRenderBatchActive();
