@@ -11,6 +11,7 @@ public static unsafe class GlProbe
     private static readonly Lazy<nint> GetIntegervAddress = new(() => Export("glGetIntegerv"));
     private static readonly Lazy<nint> GetStringAddress = new(() => Export("glGetString"));
     private static readonly Lazy<nint> FinishAddress = new(() => Export("glFinish"));
+    private static readonly Lazy<nint> ClearAddress = new(() => Export("glClear"));
 
     /// <summary>Samples per pixel of the bound framebuffer, or null where the query is not available.</summary>
     public static int? SampleCount()
@@ -36,6 +37,15 @@ public static unsafe class GlProbe
     {
         var address = FinishAddress.Value;
         if (address != 0) ((delegate* unmanaged<void>)address)();
+    }
+
+    /// <summary>Clears only the depth buffer (within the scissor); false where glClear cannot be reached.</summary>
+    public static bool ClearDepth()
+    {
+        var address = ClearAddress.Value;
+        if (address == 0) return false;
+        ((delegate* unmanaged<uint, void>)address)(0x00000100);
+        return true;
     }
 
     // GL 1.1 entry points are exported by the system's GL library itself on every desktop.

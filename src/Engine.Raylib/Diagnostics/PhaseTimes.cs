@@ -9,6 +9,7 @@ namespace Ringshot.Engine.Raylib.Diagnostics;
 public enum DrawPhase
 {
     Clear,
+    Prepare,
     Sky,
     Opaque,
     SceneCopy,

@@ -108,6 +108,7 @@ public sealed class SceneRenderer : IDisposable
         Collect(camera, frame);
         if (target is not null) RL.BeginTextureMode(target.Target);
         Rlgl.DrawRenderBatchActive();
+        PhaseTimes.Mark(DrawPhase.Prepare);
 
         var sky = camera.SkyMaterial ?? RenderSettings.Skybox;
         Clear(camera, sky, x, y, w, h);
@@ -247,6 +248,10 @@ public sealed class SceneRenderer : IDisposable
 
     private static void ClearDepthOnly()
     {
+        // A clear of colour and depth with colour masked off is a slow per-pixel path in a software
+        // renderer; a depth-only clear is a fill.
+        Rlgl.DrawRenderBatchActive();
+        if (GlProbe.ClearDepth()) return;
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);
