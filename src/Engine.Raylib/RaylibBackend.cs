@@ -138,9 +138,8 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         var shaders = new ShaderLibrary();
         shaders.Register(SceneRenderer.GlassHigh, "glass.vs", "myglass.fs", ShaderBlend.Premultiplied, twoSided: true, "ENABLE_CLIP_RECT");
         shaders.Register(SceneRenderer.GlassLow, "glass.vs", "myglasslow.fs", ShaderBlend.Premultiplied, twoSided: true, "ENABLE_CLIP_RECT");
-        shaders.Register(BlurPass.ShaderName, "fullscreen.vs", "blur.fs", ShaderBlend.Alpha, false, BlurPass.HorizontalKeyword, BlurPass.VerticalKeyword);
+        shaders.Register(BlurPass.ShaderName, "fullscreen.vs", "blur.fs", ShaderBlend.Alpha, false, BlurPass.HorizontalKeyword, BlurPass.VerticalKeyword, BlurPass.BothKeyword);
         shaders.Register(BloomPass.BrightShader, "fullscreen.vs", "brightpass.fs");
-        shaders.Register(BloomPass.BlurShader, "fullscreen.vs", "bloomblur.fs");
         shaders.Register(BloomPass.CompositeShader, "fullscreen.vs", "composite.fs");
         shaders.Register(SkyMaterials.ShaderName, "sky.vs", "sky.fs");
         shaders.Register(ShaderTint, "tint.vs", "tint.fs", ShaderBlend.Additive);

@@ -13,7 +13,6 @@ using RL = Raylib_cs.Raylib;
 public sealed class BloomPass : IDisposable
 {
     public const string BrightShader = "Hidden/BrightPass";
-    public const string BlurShader = "Hidden/BloomBlur";
     public const string CompositeShader = "Hidden/BloomComposite";
 
     // Each pass costs a round trip through the driver and a software renderer pays per pass, not per
@@ -34,7 +33,7 @@ public sealed class BloomPass : IDisposable
     public BloomPass(ShaderLibrary shaders)
     {
         _bright = shaders.Get(BrightShader);
-        _blur = shaders.Get(BlurShader);
+        _blur = shaders.Get(BlurPass.ShaderName, [BlurPass.BothKeyword]);
         _composite = shaders.Get(CompositeShader);
     }
 
