@@ -87,6 +87,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         // The first sky paints on the thread pool while the window and shaders come up; the others once a frame is up.
         pictures.Prepare(0);
 
+        NativeHeap.KeepLargeBlocksMapped();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The desktop's size is known only once GLFW runs: open no larger than the portrait default (a window far
         // larger than the screen can fail inside the window system), then fit or clamp it to the monitor.

@@ -43,6 +43,7 @@ public sealed unsafe class SkyBox : IDisposable
             _collectPending = false;
             // A painting leaves tens of megabytes of large garbage the collector would keep committed for reuse.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            _ = NativeHeap.Trim();
         }
         if (_wanted < 0 || _wanted == _residentIndex || !_pictures.IsPainted(_wanted)) return;
         Upload(_wanted);
@@ -95,10 +96,11 @@ public sealed unsafe class SkyBox : IDisposable
         var clock = Stopwatch.StartNew();
         var size = _pictures.FaceSize;
         var pixels = _pictures.Faces(index);
+        // The old sky goes first, so two never sit in the driver at once.
+        if (_residentIndex >= 0) Rlgl.UnloadTexture(_resident.Id);
         uint id;
         fixed (byte* data = pixels) id = Rlgl.LoadTextureCubemap(data, size, PixelFormat.UncompressedR8G8B8A8, 1);
         _pictures.Forget(index);
-        if (_residentIndex >= 0) Rlgl.UnloadTexture(_resident.Id);
         _resident = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _residentIndex = index;
         _collectPending = true;
