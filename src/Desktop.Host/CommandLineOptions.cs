@@ -13,24 +13,16 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     public int DemoLevel { get; init; } = 1;
     public string? Look { get; init; }
     public int? Sky { get; init; }
-    public string Quality { get; init; } = "high";
-
-    /// <summary>True when --quality was given: the game is drawn at that level for this run without storing it.</summary>
-    public bool QualityGiven { get; init; }
-
-    /// <summary>The game's level for --quality (middle reads as high in the look-book).</summary>
-    public Game.Progress.QualityEnum GameQuality => Quality switch
-    {
-        "low" => Game.Progress.QualityEnum.LOW,
-        "middle" => Game.Progress.QualityEnum.MIDDLE,
-        _ => Game.Progress.QualityEnum.HIGHT,
-    };
+    /// <summary>"low", "middle" or "high" fixes the quality for the run; null lets the game choose (the look-book: high).</summary>
+    public string? Quality { get; init; }
     public int? Bench { get; init; }
     /// <summary>Seconds of the home screen, then as many of the achievement list while the wheel scrolls it.</summary>
     public int? BenchList { get; init; }
     /// <summary>Seconds of the home screen, then as many of the skin panel open over it, still and paging.</summary>
     public int? BenchSkins { get; init; }
     public bool Bare { get; init; }
+    /// <summary>With <see cref="Bench"/>: time each drawing pass, finishing the GL queue after each.</summary>
+    public bool Phases { get; init; }
     public string? WindowSize { get; init; }
     public bool NoCaptions { get; init; }
     public bool Spotlight { get; init; }
@@ -116,10 +108,14 @@ public sealed class CommandLineOptions
 
     public readonly Option<int?> Sky = WholeNumberOption.Create("--sky", "Look-book: the sky 0..3 (default: the theme of the look).", 0, 3);
 
-    public readonly Option<string> Quality = new("--quality")
+    public readonly Option<string?> Quality = new("--quality")
     {
-        Description = "high, middle or low: the look-book's quality, or the game's for this run only (the stored choice is left as it is).",
-        DefaultValueFactory = _ => "high",
+        Description = "low, middle or high for this run, the player's choice left untouched (default: the stored choice, else what the renderer suggests, adapted to the frames; the look-book: high).",
+    };
+
+    public readonly Option<bool> Phases = new("--phases")
+    {
+        Description = "With --bench and the game: also time each drawing pass (the GL queue is finished after each, so frames run slower) and print the phase table.",
     };
 
     public readonly Option<int?> Bench = WholeNumberOption.Create("--bench", "Time this many frames and print the median and 99th percentile: of the look-book with --demo glass (after 30 warm-up frames), else of the game while the bot plays, from the first level in play.", 1);
@@ -194,7 +190,7 @@ public sealed class CommandLineOptions
         });
         Quality.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is not ("high" or "middle" or "low")) r.AddError("--quality is high, middle or low.");
+            if (r.GetValueOrDefault<string?>() is not (null or "high" or "middle" or "low")) r.AddError("--quality is low, middle or high.");
         });
         Demo.Validators.Add(r =>
         {
@@ -206,13 +202,14 @@ public sealed class CommandLineOptions
         });
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
-            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, BenchSkins, Bare, WindowSize, NoCaptions, Spotlight, Clip,
+            Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, BenchSkins, Bare, Phases, WindowSize, NoCaptions, Spotlight, Clip,
             AutoPlay, Levels, BotProps,
         };
         root.Validators.Add(r =>
         {
             if (r.GetResult(Screenshot) is not null && r.GetResult(Frames) is null) r.AddError("--screenshot needs --frames N.");
             var demo = r.GetResult(Demo)?.GetValueOrDefault<string[]?>();
+            if (r.GetResult(Phases) is not null && r.GetResult(Bench) is null) r.AddError("--phases needs --bench N.");
             if (r.GetResult(Bench) is not null && demo is { Length: > 0 } && demo[0] != "glass")
                 r.AddError("--bench runs with --demo glass or with the game and its bot (--autoplay).");
         });
@@ -231,12 +228,12 @@ public sealed class CommandLineOptions
                 DemoLevel = parse.GetValue(Demo) is { Length: 2 } withLevel ? int.Parse(withLevel[1], System.Globalization.CultureInfo.InvariantCulture) : 1,
                 Look = parse.GetValue(Look),
                 Sky = parse.GetValue(Sky),
-                Quality = parse.GetValue(Quality) ?? "high",
-                QualityGiven = parse.GetResult(Quality) is { Implicit: false },
+                Quality = parse.GetValue(Quality),
                 Bench = parse.GetValue(Bench),
                 BenchList = parse.GetValue(BenchList),
                 BenchSkins = parse.GetValue(BenchSkins),
                 Bare = parse.GetValue(Bare),
+                Phases = parse.GetValue(Phases),
                 WindowSize = parse.GetValue(WindowSize),
                 NoCaptions = parse.GetValue(NoCaptions),
                 Spotlight = parse.GetValue(Spotlight),

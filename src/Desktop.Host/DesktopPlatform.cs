@@ -10,10 +10,10 @@ public static class DesktopPlatform
     /// <param name="clipboard">By default the system's clipboard.</param>
     /// <param name="urls">By default the system's link opener.</param>
     /// <param name="notify">Shows a due reminder (title, text); by default through notify-send.</param>
+    /// <param name="qualityFlag">"low", "middle" or "high" fixes the quality for this run; null leaves it to the game.</param>
     public static DesktopHost Install(EngineHost host, string? adsFlag, string? languageFlag,
-        IClipboard? clipboard = null, IUrlOpener? urls = null, Func<string, string, bool>? notify = null, QualityEnum? qualityFlag = null)
+        IClipboard? clipboard = null, IUrlOpener? urls = null, Func<string, string, bool>? notify = null, string? qualityFlag = null)
     {
-        GameQuality.RunQuality = qualityFlag;
         var settings = DesktopSettings.Load(host.DataFolder);
         if (adsFlag is not null) settings.ads = adsFlag;
 
@@ -27,6 +27,13 @@ public static class DesktopPlatform
 
         GameQuality.IsCapableDevice = DeviceInfo.IsCapable;
         ContactInfo.Current = settings.Contacts();
+        GameQuality.RunChoice = qualityFlag switch
+        {
+            "low" => QualityEnum.LOW,
+            "middle" => QualityEnum.MIDDLE,
+            "high" => QualityEnum.HIGHT,
+            _ => null,
+        };
 
         var native = new DesktopHost(settings, new AnalyticsLog(Path.Combine(host.DataFolder, AnalyticsLog.FileName)),
             clipboard ?? new SystemClipboard(), urls ?? new SystemUrlOpener());

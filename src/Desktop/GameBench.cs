@@ -3,7 +3,9 @@ using System.Globalization;
 using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Game.Core;
+using Ringshot.Game.Progress;
 using Ringshot.Game.Ui;
 
 namespace Ringshot.Desktop;
@@ -13,7 +15,7 @@ namespace Ringshot.Desktop;
 /// number of frames at the game's own frame rate, and prints how long frames took and how long they
 /// worked before waiting for the next one, and what they allocated.
 /// </summary>
-public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames)
+public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames, bool phases = false)
 {
     // Start-up and the logo are not play; give up if the first level never opens.
     private const int MaxWarmUpFrames = 60 * 60;
@@ -38,9 +40,16 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"first level in play after {warm} frames, {Stopwatch.GetElapsedTime(processStarted).TotalSeconds:F2} s after the command line was read"));
 
+        var adapter = GameObject.FindObjectOfType<QualityAdapter>();
+        var startTier = adapter?.Shown;
+        int changes = 0;
+        var tier = startTier;
+        long peakResident = 0;
         var intervals = new List<double>(FrameTimes.InitialCapacity(frames));
         long meshes = 0;
         var work = new List<double>(FrameTimes.InitialCapacity(frames));
+        PhaseTimes.Reset();
+        PhaseTimes.Enabled = phases;
         long last = Stopwatch.GetTimestamp();
         var bytes = new List<double>(FrameTimes.InitialCapacity(frames));
         for (int i = 0; i < frames && !host.CloseRequested; i++)
@@ -53,15 +62,33 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             work.Add(backend.LastFrameWorkMilliseconds);
             meshes += backend.DrawnMeshes;
             last = now;
+            if (adapter is not null && adapter.Shown != tier)
+            {
+                changes++;
+                tier = adapter.Shown;
+            }
+            if (i % 60 == 0) peakResident = Math.Max(peakResident, ResidentBytes());
         }
+        PhaseTimes.Enabled = false;
         double budget = 1000.0 / Math.Max(1, Application.TargetFrameRate);
+        if (phases) Console.Out.WriteLine(PhaseTimes.Report());
         Report("frame time", intervals, budget);
         Report("work before the wait", work, budget);
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"meshes drawn: {meshes / (double)Math.Max(1, intervals.Count):F1} a frame on average"));
         // Level changes and results build things; the average is over all of play, the median is the steady frame.
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"allocated in play: {bytes.Sum() / Math.Max(1, bytes.Count):F1} bytes a frame on average (main thread), median {FrameTimes.Percentile(bytes, 50):F0}, {bytes.Count(b => b == 0)} of {bytes.Count} frames allocated nothing"));
+        Console.Out.WriteLine(adapter is null ? "quality: unknown"
+            : $"quality: {startTier} at the first level, {tier} at the end, {changes} changes{(adapter.Adapting ? ", adapting to the frames" : ", fixed")} (renderer: {GraphicsDevice.RendererName ?? "unknown"})");
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"resident memory: {ResidentBytes() / (1024.0 * 1024.0):F0} MB at the end, {peakResident / (1024.0 * 1024.0):F0} MB at most during play; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MB, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MB committed"));
         return 0;
+    }
+
+    private static long ResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
     }
 
     private static bool HomeShown() => UIPanelManager.HasInstance && UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel);

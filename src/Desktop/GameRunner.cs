@@ -38,7 +38,7 @@ public sealed class GameRunner(RunRequest request)
         if (request.Demo == "ui") Game.Content.UiGallery.Install(host);
         else
         {
-            DesktopPlatform.Install(host, request.Ads ?? (request.AutoPlay ? "instant" : null), request.Language, qualityFlag: request.QualityGiven ? request.GameQuality : null);
+            DesktopPlatform.Install(host, request.Ads ?? (request.AutoPlay ? "instant" : null), request.Language, qualityFlag: request.Quality);
             var main = GameBoot.Install(host);
             if (request.AutoPlay) return RunAutoPlay(host, main, request.Levels, started);
         }

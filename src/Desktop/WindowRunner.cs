@@ -37,7 +37,7 @@ public sealed class WindowRunner(RunRequest request)
         if (request.Demo == "glass") book = LookBookScene.Install(host, LookBookOptionsFrom(request));
         else if (PlayFieldDemoMode(request.Demo) is { } field)
         {
-            DesktopPlatform.Install(host, request.Ads, request.Language, qualityFlag: request.QualityGiven ? request.GameQuality : null);
+            DesktopPlatform.Install(host, request.Ads, request.Language, qualityFlag: request.Quality);
             // A run with a set number of frames has nobody at the mouse, so the demo fires by itself.
             Game.Content.PlayFieldDemo.Install(host, field, request.DemoLevel, request.Frames is null ? 0f : 0.7f);
         }
@@ -48,7 +48,7 @@ public sealed class WindowRunner(RunRequest request)
             // The bot's stand-in advertisements are granted at once unless asked for; asked for, their
             // cards are closed for it as soon as their close button can be pressed.
             bool bot = request.AutoPlay || request.Bench is not null;
-            var native = DesktopPlatform.Install(host, request.Ads ?? (bot ? "instant" : null), request.Language, qualityFlag: request.QualityGiven ? request.GameQuality : null);
+            var native = DesktopPlatform.Install(host, request.Ads ?? (bot ? "instant" : null), request.Language, qualityFlag: request.Quality);
             var main = GameBoot.Install(host);
             native.Cards = HostCards.Create();
             native.Cards.CloseWhenReady = bot;
@@ -69,7 +69,7 @@ public sealed class WindowRunner(RunRequest request)
         if (request.Bench is int benchFrames)
         {
             if (book is not null) return new LookBookBench(host, backend, benchFrames, request.Bare).Run();
-            return new GameBench(host, backend, benchFrames).Run(started);
+            return new GameBench(host, backend, benchFrames, request.Phases).Run(started);
         }
 
         host.Frame();

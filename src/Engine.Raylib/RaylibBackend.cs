@@ -3,6 +3,7 @@ namespace Ringshot.Engine.Raylib;
 using System.Diagnostics;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Audio;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Input;
 using Ringshot.Engine.Raylib.Overlay;
 using Ringshot.Engine.Raylib.Post;
@@ -86,11 +87,17 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         // The first sky paints on the thread pool while the window and shaders come up; the others once a frame is up.
         pictures.Prepare(0);
 
+        NativeHeap.KeepLargeBlocksMapped();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // The desktop's size is known only once GLFW runs: open no larger than the portrait default (a window far
         // larger than the screen can fail inside the window system), then fit or clamp it to the monitor.
         int width = Math.Min(options.Width ?? 540, 540), height = Math.Min(options.Height ?? 960, 960);
-        _window = GameWindow.Open(options.Title, width, height, options.Multisample);
+        // A renderer that draws on the processor pays for every sample in every full-view pass (about a
+        // third of the frame at 4x): there the window has one sample and the bloom's composite smooths edges.
+        bool software = SoftwareRendererGuess.Likely();
+        _window = GameWindow.Open(options.Title, width, height, options.Multisample && !software);
+        if (software != GraphicsDevice.IsSoftware)
+            Log.Info($"the renderer is {GraphicsDevice.RendererName ?? "unknown"}; the window was opened {(software ? "without" : "with")} multisampling");
         int monitor = RL.GetCurrentMonitor();
         int desktopWidth = RL.GetMonitorWidth(monitor), desktopHeight = RL.GetMonitorHeight(monitor);
         var (fw, fh) = options.Width is int askedWidth && options.Height is int askedHeight
@@ -115,7 +122,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _textures = new GpuTextures();
         _sky = new SkyBox(_shaders, pictures);
         var blur = new BlurPass(_shaders);
-        _bloom = new BloomPass(_shaders, blur) { Threshold = 0.55f };
+        _bloom = new BloomPass(_shaders) { Threshold = 0.55f, EdgeFilter = !_window.Multisampled };
         _scene = new SceneRenderer(_bindings, _sky, _textures, _bloom);
         _overlay = new Overlay2D(_textures, _bindings, Fonts, blur);
         Screen.Set(_window.View.Width, _window.View.Height);
@@ -132,8 +139,9 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         var shaders = new ShaderLibrary();
         shaders.Register(SceneRenderer.GlassHigh, "glass.vs", "myglass.fs", ShaderBlend.Premultiplied, twoSided: true, "ENABLE_CLIP_RECT");
         shaders.Register(SceneRenderer.GlassLow, "glass.vs", "myglasslow.fs", ShaderBlend.Premultiplied, twoSided: true, "ENABLE_CLIP_RECT");
-        shaders.Register(BlurPass.ShaderName, "fullscreen.vs", "blur.fs", ShaderBlend.Alpha, false, BlurPass.HorizontalKeyword, BlurPass.VerticalKeyword);
-        shaders.Register("Hidden/BrightPass", "fullscreen.vs", "brightpass.fs");
+        shaders.Register(BlurPass.ShaderName, "fullscreen.vs", "blur.fs", ShaderBlend.Alpha, false, BlurPass.HorizontalKeyword, BlurPass.VerticalKeyword, BlurPass.BothKeyword);
+        shaders.Register(BloomPass.BrightShader, "fullscreen.vs", "brightpass.fs");
+        shaders.Register(BloomPass.CompositeShader, "fullscreen.vs", "composite.fs");
         shaders.Register(SkyMaterials.ShaderName, "sky.vs", "sky.fs");
         shaders.Register(ShaderTint, "tint.vs", "tint.fs", ShaderBlend.Additive);
         shaders.Register(ShaderSolid, "solid.vs", "solid.fs");
@@ -186,21 +194,24 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         // once the game's texts are registered, rather than in the middle of the opening animation.
         if (_frame == 1) Fonts();
         RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
+        PhaseTimes.Begin();
         _scene!.Render(host.Scene, view, window.Width, window.Height, _frame);
         CollectCodepoints(DrawList2D.Current);
         _overlay!.Draw(DrawList2D.Current, view, window.Height, _frame);
         _scene.RenderAboveInterface(view, window.Width, window.Height);
+        PhaseTimes.Mark(DrawPhase.Overlay);
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
             SaveScreenshot(path, view);
         }
         RL.EndDrawing();
-        if (_frame == 2) _sky!.PrepareAll();
-        else if (_frame > 2) _sky!.UploadOnePainted();
+        PhaseTimes.Mark(DrawPhase.Swap);
+        PhaseTimes.EndFrame();
+        _sky!.UploadOnePainted();
         if (_frame % 300 == 0) _textures!.Sweep(_frame - 600);
         _pacer.EndFrame(Application.TargetFrameRate);
+        GraphicsDevice.LastFrameWorkMilliseconds = _pacer.LastWorkMilliseconds;
     }
 
     public void Dispose()

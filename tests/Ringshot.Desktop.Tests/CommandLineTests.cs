@@ -26,7 +26,7 @@ public class CommandLineTests
     [InlineData("--bench -3", "--bench takes a whole number from 1")]
     [InlineData("--look 9", "--look is 0..6 or mix.")]
     [InlineData("--look abc", "--look is 0..6 or mix.")]
-    [InlineData("--quality medium", "--quality is high, middle or low.")]
+    [InlineData("--quality ultra", "--quality is low, middle or high.")]
     [InlineData("--window 99999", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "--window takes WIDTHxHEIGHT")]
     [InlineData("--window 99999999999x960", "--window takes WIDTHxHEIGHT")]
@@ -62,14 +62,14 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new string[0], false, QualityEnum.HIGHT)]
-    [InlineData(new[] { "--quality", "middle" }, true, QualityEnum.MIDDLE)]
-    [InlineData(new[] { "--quality", "low" }, true, QualityEnum.LOW)]
-    public void Quality_is_a_wish_for_the_run_only_when_it_is_given(string[] args, bool given, QualityEnum level)
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--quality", "middle" }, "middle")]
+    [InlineData(new[] { "--quality", "low" }, "low")]
+    public void Quality_is_a_wish_for_the_run_only_when_it_is_given(string[] args, string? level)
     {
         var (_, errors, seen) = Invoke(args);
         Assert.Equal("", errors);
-        Assert.Equal((given, level), (seen!.QualityGiven, seen.GameQuality));
+        Assert.Equal(level, seen!.Quality);
     }
 
     [Fact]

@@ -229,6 +229,18 @@ public sealed class DesktopHostTests
     }
 
     [Fact]
+    public void The_quality_flag_fixes_the_quality_for_the_run_without_storing_it()
+    {
+        using var h = Create();
+        DesktopPlatform.Install(h.Host, null, null, qualityFlag: "middle");
+        Assert.Equal((QualityEnum.MIDDLE, true, false),
+            (GameQuality.GetQualityData(), GameQuality.HasChoice, Prefs.HasKey(GameQuality.key_quality_bloom)));
+
+        DesktopPlatform.Install(h.Host, null, null);
+        Assert.False(GameQuality.HasChoice);
+    }
+
+    [Fact]
     public void Due_notifications_are_shown_and_logged_while_the_game_runs()
     {
         var clock = new ManualClock(new DateTime(2026, 7, 1, 11, 59, 59));

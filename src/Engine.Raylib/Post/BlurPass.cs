@@ -11,6 +11,7 @@ public sealed class BlurPass
     public const string ShaderName = "Hidden/Blur";
     public const string HorizontalKeyword = "BLUR_HORIZONTAL";
     public const string VerticalKeyword = "BLUR_VERTICAL";
+    public const string BothKeyword = "BLUR_BOTH";
 
     private readonly ShaderVariant _horizontal;
     private readonly ShaderVariant _vertical;

@@ -19,11 +19,17 @@ public static class TextureBlit
     }
 
     /// <summary>Draws a render texture over a rectangle of the current target, flipped upright.</summary>
-    public static void Draw(Texture2D source, Rectangle destination, ShaderVariant? shader, Color tint)
+    public static void Draw(Texture2D source, Rectangle destination, ShaderVariant? shader, Color tint) =>
+        Draw(source, destination, shader, tint, null);
+
+    /// <summary>As <see cref="Draw(Texture2D, Rectangle, ShaderVariant?, Color)"/>, with a second texture bound to a sampler of the shader.</summary>
+    public static void Draw(Texture2D source, Rectangle destination, ShaderVariant? shader, Color tint, (string Sampler, Texture2D Texture)? second)
     {
         if (shader is not null)
         {
             RL.BeginShaderMode(shader.Shader);
+            // Bound for the next batch draw only, so it is set after the shader is current.
+            if (second is var (sampler, texture)) RL.SetShaderValueTexture(shader.Shader, shader.Location(sampler), texture);
         }
 
         RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), destination, Vector2.Zero, 0, tint);

@@ -2,6 +2,7 @@ namespace Ringshot.Engine.Raylib.Rendering;
 
 using System.Numerics;
 using Raylib_cs;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Post;
 using Ringshot.Engine.Raylib.Sky;
 using EngineCamera = Ringshot.Engine.Camera;
@@ -65,6 +66,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _frame = frame;
         EngineCamera.GetDrawOrder(_cameras);
+        ClearWindow(view, windowWidth, windowHeight);
+        PhaseTimes.Mark(DrawPhase.Clear);
         _renderers.Clear();
         // By index: a foreach over the read-only list would box its enumerator every frame.
         var roots = scene.Roots;
@@ -115,9 +118,11 @@ public sealed class SceneRenderer : IDisposable
         Collect(camera, frame);
         if (target is not null) RL.BeginTextureMode(target.Target);
         Rlgl.DrawRenderBatchActive();
+        PhaseTimes.Mark(DrawPhase.Prepare);
 
         var sky = camera.SkyMaterial ?? RenderSettings.Skybox;
         Clear(camera, sky, x, y, w, h);
+        PhaseTimes.Mark(DrawPhase.Sky);
 
         var projection = Matrix4x4.Transpose(camera.ProjectionMatrix);
         var viewMatrix = Matrix4x4.Transpose(camera.ViewMatrix);
@@ -134,6 +139,7 @@ public sealed class SceneRenderer : IDisposable
         _prepared.Clear();
         var frameUniforms = new FrameUniforms(camera.Transform.Position, new Vector4(x, y, w, h), _sky.ReflectedColours(sky));
         foreach (var item in _opaque) Draw(item, frameUniforms, null);
+        PhaseTimes.Mark(DrawPhase.Opaque);
 
         if (_transparent.Count > 0)
         {
@@ -155,6 +161,7 @@ public sealed class SceneRenderer : IDisposable
                 }
                 TextureBlit.FromFramebuffer(target?.Target.Id ?? 0, x, y, w, h, copy);
                 behind = copy.Texture;
+                PhaseTimes.Mark(DrawPhase.SceneCopy);
             }
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
@@ -162,6 +169,7 @@ public sealed class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             RL.EndBlendMode();
+            PhaseTimes.Mark(DrawPhase.Glass);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -186,6 +194,40 @@ public sealed class SceneRenderer : IDisposable
             RL.EndTextureMode();
             target.LastDrawnFrame = frame;
         }
+    }
+
+    // A clear of the whole window is a full pass of its own; where the first camera's sky or colour covers
+    // the view, only the bars beside it need one.
+    private void ClearWindow(GameViewport view, int windowWidth, int windowHeight)
+    {
+        if (!FirstCameraFillsView()) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
+        int glY = view.GlY(windowHeight);
+        ClearRect(0, 0, view.X, windowHeight);
+        ClearRect(view.X + view.Width, 0, windowWidth - view.X - view.Width, windowHeight);
+        ClearRect(view.X, 0, view.Width, glY);
+        ClearRect(view.X, glY + view.Height, view.Width, windowHeight - glY - view.Height);
+    }
+
+    private bool FirstCameraFillsView()
+    {
+        foreach (var camera in _cameras)
+        {
+            if (camera.TargetTexture is not null) continue;
+            var fills = camera.ClearFlags == CameraClearFlags.SolidColor
+                || (camera.ClearFlags == CameraClearFlags.Skybox && (camera.SkyMaterial ?? RenderSettings.Skybox) is not null);
+            var rect = camera.Viewport;
+            return fills && rect.X <= 0f && rect.Y <= 0f && rect.X + rect.Width >= 1f && rect.Y + rect.Height >= 1f;
+        }
+        return false;
+    }
+
+    private static void ClearRect(int x, int y, int w, int h)
+    {
+        if (w <= 0 || h <= 0) return;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.DisableScissorTest();
     }
 
     private readonly record struct FrameUniforms(Vector3 CameraPosition, Vector4 ViewRect, (Vector3 Top, Vector3 Horizon, Vector3 Bottom) Sky);
@@ -216,6 +258,10 @@ public sealed class SceneRenderer : IDisposable
 
     private static void ClearDepthOnly()
     {
+        // A clear of colour and depth with colour masked off is a slow per-pixel path in a software
+        // renderer; a depth-only clear is a fill.
+        Rlgl.DrawRenderBatchActive();
+        if (GlProbe.ClearDepth()) return;
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         Rlgl.ColorMask(true, true, true, true);

@@ -1,7 +1,7 @@
 #version 330
 
 // Keeps only what is bright enough to bloom, with a soft knee so glows do not start with a hard edge.
-// Four bilinear taps a texel off centre average a 4 x 4 block, so the pass can shrink by four at once.
+// Sixteen bilinear taps two texels apart average an 8 x 8 block, so the pass shrinks by eight at once.
 in vec2 fragTexCoord;
 
 uniform sampler2D texture0;
@@ -20,9 +20,14 @@ vec3 Keep(vec3 c)
 void main()
 {
     vec2 t = _MainTex_TexelSize.xy;
-    vec3 sum = Keep(texture(texture0, fragTexCoord + vec2(-t.x, -t.y)).rgb);
-    sum += Keep(texture(texture0, fragTexCoord + vec2(t.x, -t.y)).rgb);
-    sum += Keep(texture(texture0, fragTexCoord + vec2(-t.x, t.y)).rgb);
-    sum += Keep(texture(texture0, fragTexCoord + vec2(t.x, t.y)).rgb);
-    finalColor = vec4(sum * 0.25, 1.0);
+    vec3 sum = vec3(0.0);
+    for (int j = 0; j < 4; j++)
+    {
+        for (int i = 0; i < 4; i++)
+        {
+            vec2 offset = vec2(float(i) * 2.0 - 3.0, float(j) * 2.0 - 3.0) * t;
+            sum += Keep(texture(texture0, fragTexCoord + offset).rgb);
+        }
+    }
+    finalColor = vec4(sum * 0.0625, 1.0);
 }

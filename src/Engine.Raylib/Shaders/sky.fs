@@ -4,7 +4,6 @@ in vec3 fragDirection;
 
 uniform samplerCube _SkyCube;
 uniform vec4 _Tint;       // 0.5 grey leaves the picture as painted
-uniform float _Rotation;  // degrees about the vertical axis
 
 out vec4 finalColor;
 
@@ -15,12 +14,8 @@ float Dither(vec2 p)
 
 void main()
 {
-    vec3 d = normalize(fragDirection);
-    float a = radians(_Rotation);
-    float c = cos(a);
-    float s = sin(a);
-    d = vec3(c * d.x - s * d.z, d.y, s * d.x + c * d.z);
-    vec3 colour = texture(_SkyCube, d).rgb * _Tint.rgb * 2.0;
+    // The turn is applied per corner in the vertex stage; a cube lookup needs no unit direction.
+    vec3 colour = texture(_SkyCube, fragDirection).rgb * _Tint.rgb * 2.0;
     // Dark gradients band badly in eight bits; a pixel-scale dither hides the steps.
     colour += Dither(gl_FragCoord.xy) / 255.0;
     finalColor = vec4(colour, 1.0);

@@ -17,7 +17,10 @@ public sealed unsafe class SkyBox : IDisposable
     private readonly ShaderVariant _shader;
     private readonly MaterialSlot _material;
     private readonly ClipSpaceQuad _quad = new();
-    private readonly Dictionary<int, RlTexture> _cubes = new();
+    private RlTexture _resident;
+    private int _residentIndex = -1;
+    private int _wanted = -1;
+    private bool _collectPending;
 
     public SkyBox(ShaderLibrary shaders, SkyPictures pictures)
     {
@@ -27,25 +30,23 @@ public sealed unsafe class SkyBox : IDisposable
         _material = new MaterialSlot(_shader.Shader);
     }
 
-    /// <summary>Starts painting every sky not painted yet, in the background.</summary>
-    public void PrepareAll()
-    {
-        for (int i = 0; i < _pictures.Count; i++)
-            if (!_cubes.ContainsKey(i)) _pictures.Prepare(i);
-    }
-
     /// <summary>
-    /// Uploads one sky whose painting has finished, between frames. Left to its first draw, the wait and the
-    /// upload land on the frame a level appears, which already carries that level's other first-time costs.
+    /// Between frames: once the sky last asked for has been painted, it replaces the one on the GPU. Only
+    /// one sky lives there (each is 24 MB of cube faces in the driver); a new one is painted when first
+    /// asked for, and until it is ready the old one goes on drawing. Skies change at the dark midpoint of
+    /// a fade, so the few frames of the old picture do not show.
     /// </summary>
     public void UploadOnePainted()
     {
-        for (int i = 0; i < _pictures.Count; i++)
+        if (_collectPending)
         {
-            if (_cubes.ContainsKey(i) || !_pictures.IsPainted(i)) continue;
-            Cube(i);
-            return;
+            _collectPending = false;
+            // A painting leaves tens of megabytes of large garbage the collector would keep committed for reuse.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            _ = NativeHeap.Trim();
         }
+        if (_wanted < 0 || _wanted == _residentIndex || !_pictures.IsPainted(_wanted)) return;
+        Upload(_wanted);
     }
 
     /// <summary>The painted look a sky material names ("sky_2" is look 2); unknown names show look 0.</summary>
@@ -70,7 +71,10 @@ public sealed unsafe class SkyBox : IDisposable
     /// <param name="inverseSkyViewProjection">Inverse of the rotation-only view-projection, raylib convention.</param>
     public void Draw(EngineMaterial sky, Matrix4x4 inverseSkyViewProjection)
     {
-        _material.SetTexture(MaterialMapIndex.Cubemap, Cube(LookIndexOf(sky)));
+        _wanted = LookIndexOf(sky);
+        if (_residentIndex < 0) Upload(_wanted);
+        else if (_wanted != _residentIndex) _pictures.Prepare(_wanted);
+        _material.SetTexture(MaterialMapIndex.Cubemap, _resident);
         var tint = sky.HasProperty(SkyMaterials.Tint) ? sky.GetColor(SkyMaterials.Tint) : new Ringshot.Engine.Color(0.5f, 0.5f, 0.5f, 1f);
         _shader.Set("_InvViewProj", inverseSkyViewProjection);
         _shader.Set("_Tint", tint.ToVector4());
@@ -80,27 +84,27 @@ public sealed unsafe class SkyBox : IDisposable
 
     public void Dispose()
     {
-        foreach (var cube in _cubes.Values) Rlgl.UnloadTexture(cube.Id);
-        _cubes.Clear();
+        if (_residentIndex >= 0) Rlgl.UnloadTexture(_resident.Id);
+        _residentIndex = -1;
         _material.Dispose();
         _quad.Dispose();
     }
 
-    private RlTexture Cube(int index)
+    // Waits for the painting when it is still under way (only the very first sky does).
+    private void Upload(int index)
     {
-        if (_cubes.TryGetValue(index, out var cube)) return cube;
         var clock = Stopwatch.StartNew();
         var size = _pictures.FaceSize;
         var pixels = _pictures.Faces(index);
-        fixed (byte* data = pixels)
-        {
-            var id = Rlgl.LoadTextureCubemap(data, size, PixelFormat.UncompressedR8G8B8A8, 1);
-            cube = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        }
+        // The old sky goes first, so two never sit in the driver at once.
+        if (_residentIndex >= 0) Rlgl.UnloadTexture(_resident.Id);
+        uint id;
+        fixed (byte* data = pixels) id = Rlgl.LoadTextureCubemap(data, size, PixelFormat.UncompressedR8G8B8A8, 1);
         _pictures.Forget(index);
-        _cubes[index] = cube;
+        _resident = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _residentIndex = index;
+        _collectPending = true;
         Log.Info($"{_pictures.Look(index).Name} ready ({size}px faces) after waiting {clock.ElapsedMilliseconds} ms");
-        return cube;
     }
 
     private static Vector3 Rgb(Ringshot.Engine.Color c) => new(c.R, c.G, c.B);

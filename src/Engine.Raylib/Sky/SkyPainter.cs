@@ -13,7 +13,7 @@ public static class SkyPainter
     public static byte[] Paint(SkyLook look, int size)
     {
         var texels = size * size;
-        var light = new Vector3[6 * texels];
+        var bytes = new byte[6 * texels * 4];
         var bandAxis = BandAxis(look.Seed);
 
         // The gradient and nebula are soft, so they are evaluated on a coarse grid per face and
@@ -31,27 +31,30 @@ public static class SkyPainter
             }
         });
 
-        Parallel.For(0, 6 * size, faceRow =>
+        // One face of light at a time: the whole cube in floats would be three times the finished bytes.
+        var light = new Vector3[texels];
+        for (var face = 0; face < 6; face++)
         {
-            var face = faceRow / size;
-            var row = faceRow % size;
-            var gy = (row + 0.5f) * coarse / size;
-            var y0 = Math.Min((int)gy, coarse - 1);
-            var fy = gy - y0;
             var faceBase = face * (coarse + 1) * (coarse + 1);
-            for (var column = 0; column < size; column++)
+            Parallel.For(0, size, row =>
             {
-                var gx = (column + 0.5f) * coarse / size;
-                var x0 = Math.Min((int)gx, coarse - 1);
-                var fx = gx - x0;
-                var top = Vector3.Lerp(grid[faceBase + (y0 * (coarse + 1)) + x0], grid[faceBase + (y0 * (coarse + 1)) + x0 + 1], fx);
-                var bottom = Vector3.Lerp(grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0], grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0 + 1], fx);
-                light[(face * texels) + (row * size) + column] = Vector3.Lerp(top, bottom, fy);
-            }
-        });
-
-        AddStars(look, size, light, bandAxis);
-        return Quantise(light, size, look.Seed);
+                var gy = (row + 0.5f) * coarse / size;
+                var y0 = Math.Min((int)gy, coarse - 1);
+                var fy = gy - y0;
+                for (var column = 0; column < size; column++)
+                {
+                    var gx = (column + 0.5f) * coarse / size;
+                    var x0 = Math.Min((int)gx, coarse - 1);
+                    var fx = gx - x0;
+                    var top = Vector3.Lerp(grid[faceBase + (y0 * (coarse + 1)) + x0], grid[faceBase + (y0 * (coarse + 1)) + x0 + 1], fx);
+                    var bottom = Vector3.Lerp(grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0], grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0 + 1], fx);
+                    light[(row * size) + column] = Vector3.Lerp(top, bottom, fy);
+                }
+            });
+            AddStars(look, size, light, face, bandAxis);
+            Quantise(light, bytes, face * texels, size, look.Seed);
+        }
+        return bytes;
     }
 
     private static Vector3 Background(SkyLook look, Vector3 d, Vector3 bandAxis)
@@ -77,10 +80,9 @@ public static class SkyPainter
         return colour;
     }
 
-    private static void AddStars(SkyLook look, int size, Vector3[] light, Vector3 bandAxis)
+    private static void AddStars(SkyLook look, int size, Vector3[] light, int face, Vector3 bandAxis)
     {
         var random = new SplitMix((ulong)look.Seed * 7919UL + 13UL);
-        var texels = size * size;
         var placed = 0;
         var attempts = 0;
         while (placed < look.StarCount && attempts < look.StarCount * 8)
@@ -104,13 +106,19 @@ public static class SkyPainter
             var tint = warmth < 0.6f
                 ? Vector3.Lerp(new Vector3(0.80f, 0.88f, 1.0f), Vector3.One, warmth / 0.6f)
                 : Vector3.Lerp(Vector3.One, new Vector3(1.0f, 0.88f, 0.72f), (warmth - 0.6f) / 0.4f);
-            Splat(light, size, texels, d, tint * brightness, sigma, magnitude > 0.35f);
+            Splat(light, size, face, d, tint * brightness, sigma, magnitude > 0.35f);
         }
     }
 
-    private static void Splat(Vector3[] light, int size, int texels, Vector3 d, Vector3 colour, float sigma, bool halo)
+    // Adds the star to the face being painted; a star on another face is painted with that face.
+    private static void Splat(Vector3[] light, int size, int paintedFace, Vector3 d, Vector3 colour, float sigma, bool halo)
     {
         var (face, column, row) = CubeFaces.Locate(d, size);
+        if (face != paintedFace)
+        {
+            return;
+        }
+
         var reach = halo ? 6 : 2;
         var cx = (int)MathF.Round(column);
         var cy = (int)MathF.Round(row);
@@ -138,28 +146,27 @@ public static class SkyPainter
                     weight += 0.06f * MathF.Exp(-r2 / 9f);
                 }
 
-                light[(face * texels) + (y * size) + x] += colour * weight;
+                light[(y * size) + x] += colour * weight;
             }
         }
     }
 
-    private static byte[] Quantise(Vector3[] light, int size, int seed)
+    private static void Quantise(Vector3[] light, byte[] bytes, int first, int size, int seed)
     {
-        var bytes = new byte[light.Length * 4];
         Parallel.For(0, light.Length / size, line =>
         {
-            for (var i = line * size; i < (line + 1) * size; i++)
+            for (var j = line * size; j < (line + 1) * size; j++)
             {
                 // Dithering before rounding keeps the dark gradient free of visible steps.
+                var i = first + j;
                 var noise = SplitMix.Hash(i, seed, 0, 91) - 0.5f;
-                var c = light[i];
+                var c = light[j];
                 bytes[(i * 4) + 0] = ToByte(c.X, noise);
                 bytes[(i * 4) + 1] = ToByte(c.Y, noise);
                 bytes[(i * 4) + 2] = ToByte(c.Z, noise);
                 bytes[(i * 4) + 3] = 255;
             }
         });
-        return bytes;
     }
 
     private static byte ToByte(float value, float noise) => (byte)Math.Clamp((int)MathF.Floor((value * 255f) + 0.5f + noise), 0, 255);

@@ -4,7 +4,7 @@ using Raylib_cs;
 using Ringshot.Engine.Raylib.Diagnostics;
 using RL = Raylib_cs.Raylib;
 
-/// <summary>Opens the native window, preferring 4x multisampling and falling back to a plain one.</summary>
+/// <summary>Opens the native window, preferring 4x multisampling on a GPU and falling back to a plain one.</summary>
 public sealed class GameWindow : IDisposable
 {
     // The shape the window opens at; the view then follows the window within ViewAspectRange.
@@ -66,12 +66,15 @@ public sealed class GameWindow : IDisposable
             if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (a GL 3.3 driver is needed)");
         }
 
+        var renderer = GlProbe.RendererName();
+        GraphicsDevice.RendererName = renderer;
+
         RL.SetWindowMinSize(180, 320);
         // Escape is the game's back key, not a quit key.
         RL.SetExitKey(KeyboardKey.Null);
         // GLFW treats the sample count as a wish; ask the driver what it granted.
         var samples = GlProbe.SampleCount();
-        Log.Info($"window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, samples={samples?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"}, gl={Rlgl.GetVersion()}");
+        Log.Info($"window {RL.GetRenderWidth()}x{RL.GetRenderHeight()}, samples={samples?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unknown"}, gl={Rlgl.GetVersion()}, renderer={renderer ?? "unknown"}");
         return new GameWindow(samples is > 1);
     }
 

@@ -41,6 +41,7 @@ public sealed class EngineHost : IDisposable
         Application.Reset();
         Layers.ResetNames();
         RenderSettings.Reset();
+        GraphicsDevice.Reset();
         Screen.Set(options.ScreenWidth, options.ScreenHeight);
 
         DataFolder = Path.GetFullPath(options.DataFolder);

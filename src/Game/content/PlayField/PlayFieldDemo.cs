@@ -52,6 +52,7 @@ public sealed class PlayFieldDemo : Behaviour
         CenterBreak.eventCenterBreakEnd += OnBreakEnd;
         C3PlayerControl.eventGameOver += OnOutOfBalls;
         C3CameraControl.instance.SetQuality(GameQuality.GetQualityData());
+        GameObject.AddComponent<QualityAdapter>();
         SoundManager.instance.PlayMusic("Armor");
         if (mode == PlayFieldDemoMode.Level) StartLevel(levelId, fly: true);
         else C3CameraControl.instance.MoveToHome();

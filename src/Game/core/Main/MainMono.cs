@@ -59,6 +59,7 @@ public sealed class MainMono : Behaviour, IHostMessageReceiver
         PlayerData.instance.GetLoginTime();
         PlayerData.instance.SaveLoginTime();
         C3CameraControl.instance.SetQuality(GameQuality.GetQualityData());
+        GameObject.AddComponent<QualityAdapter>();
         // The advertisement start-up above already moved the idle timer; this keeps the single pending
         // call and puts the first interstitial at its intended 180 seconds.
         ResetOpenAds(waittime_ad_first);

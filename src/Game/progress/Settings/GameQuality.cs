@@ -21,7 +21,7 @@ public sealed partial class GameQuality
 
     public void Refresh()
     {
-        int stored = RunQuality is { } forced ? (int)forced : Prefs.GetInt(key_quality_bloom, (int)GetQualityData());
+        int stored = RunChoice is { } forced ? (int)forced : Prefs.GetInt(key_quality_bloom, (int)GetQualityData());
         // A value written by hand outside the three levels changes nothing.
         if (stored is < 0 or > 2) return;
         curquality = (QualityEnum)stored;

@@ -1,0 +1,97 @@
+namespace Ringshot.Game.Progress;
+
+/// <summary>
+/// Steps the quality down when recent frames keep missing their budget and back up when they leave
+/// plenty of room. A step up that soon has to be taken back makes the next try wait twice as long, so
+/// a machine at its limit does not swing between two tiers.
+/// </summary>
+public sealed class QualityGovernor
+{
+    /// <summary>Frames looked at to step down (one second at 60).</summary>
+    public const int DownWindow = 60;
+    /// <summary>Frames over budget within <see cref="DownWindow"/> that step down.</summary>
+    public const int DownMisses = 4;
+    /// <summary>Work above this share of the budget counts as no room to step up.</summary>
+    public const double RoomShare = 0.6;
+    /// <summary>Frames without room tolerated while waiting to step up.</summary>
+    public const int UpTolerance = 3;
+    /// <summary>Frames after a change that are not judged: the new tier's first frames carry its set-up.</summary>
+    public const int SettleFrames = 30;
+    public const int FirstUpWait = 300;
+    public const int LongestUpWait = 60 * 120;
+    /// <summary>A step down this soon after a step up counts the step up as a failed try.</summary>
+    public const int FailedTryFrames = 600;
+
+    private readonly bool[] _missed = new bool[DownWindow];
+    private int _misses;
+    private int _judged;
+    private int _settle;
+    private int _roomyFrames;
+    private int _crampedFrames;
+    private int _sinceUp = int.MaxValue;
+
+    public QualityGovernor(QualityEnum start, QualityEnum highest = QualityEnum.HIGHT)
+    {
+        Highest = highest;
+        Tier = start > highest ? highest : start;
+        UpWait = FirstUpWait;
+        _settle = SettleFrames;
+    }
+
+    public QualityEnum Tier { get; private set; }
+
+    public QualityEnum Highest { get; }
+
+    /// <summary>Frames of room the next step up waits for.</summary>
+    public int UpWait { get; private set; }
+
+    /// <summary>Takes one frame's work; returns true when <see cref="Tier"/> changed.</summary>
+    public bool Observe(double workMilliseconds, double budgetMilliseconds)
+    {
+        if (_sinceUp < int.MaxValue) _sinceUp++;
+        if (_settle > 0)
+        {
+            _settle--;
+            return false;
+        }
+
+        bool missed = workMilliseconds > budgetMilliseconds;
+        int slot = _judged % DownWindow;
+        if (_judged >= DownWindow && _missed[slot]) _misses--;
+        _missed[slot] = missed;
+        if (missed) _misses++;
+        _judged++;
+        if (_misses >= DownMisses && Tier > QualityEnum.LOW)
+        {
+            if (_sinceUp <= FailedTryFrames) UpWait = Math.Min(LongestUpWait, UpWait * 2);
+            Change(Tier - 1);
+            return true;
+        }
+
+        if (workMilliseconds > budgetMilliseconds * RoomShare) _crampedFrames++;
+        _roomyFrames++;
+        if (_crampedFrames > UpTolerance)
+        {
+            _roomyFrames = 0;
+            _crampedFrames = 0;
+        }
+        if (_roomyFrames >= UpWait && Tier < Highest)
+        {
+            Change(Tier + 1);
+            _sinceUp = 0;
+            return true;
+        }
+        return false;
+    }
+
+    private void Change(QualityEnum tier)
+    {
+        Tier = tier;
+        Array.Clear(_missed);
+        _misses = 0;
+        _judged = 0;
+        _roomyFrames = 0;
+        _crampedFrames = 0;
+        _settle = SettleFrames;
+    }
+}

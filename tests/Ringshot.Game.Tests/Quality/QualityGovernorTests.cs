@@ -1,0 +1,73 @@
+using Ringshot.Game.Progress;
+
+namespace Ringshot.Game.Tests.Quality;
+
+public class QualityGovernorTests
+{
+    private const double Budget = 1000.0 / 60;
+
+    // Feeds frames of one work time; returns the frames it took to change tier, or -1 when it never did.
+    private static int FeedUntilChange(QualityGovernor g, double work, int frames)
+    {
+        for (int i = 1; i <= frames; i++)
+            if (g.Observe(work, Budget)) return i;
+        return -1;
+    }
+
+    [Fact]
+    public void Frames_that_keep_missing_step_down_within_a_second_of_judging_and_stop_at_low()
+    {
+        var g = new QualityGovernor(QualityEnum.HIGHT);
+        int took = FeedUntilChange(g, 30, 120);
+        Assert.Equal(QualityEnum.MIDDLE, g.Tier);
+        Assert.Equal(QualityGovernor.SettleFrames + QualityGovernor.DownMisses, took);
+        Assert.NotEqual(-1, FeedUntilChange(g, 30, 120));
+        Assert.Equal(QualityEnum.LOW, g.Tier);
+        Assert.Equal(-1, FeedUntilChange(g, 30, 600));
+        Assert.Equal(QualityEnum.LOW, g.Tier);
+    }
+
+    [Fact]
+    public void A_few_slow_frames_a_second_do_not_step_down()
+    {
+        var g = new QualityGovernor(QualityEnum.HIGHT);
+        for (int i = 0; i < 60 * 30; i++)
+            Assert.False(g.Observe(i % 60 < QualityGovernor.DownMisses - 1 ? 40 : 12, Budget));
+        Assert.Equal(QualityEnum.HIGHT, g.Tier);
+    }
+
+    [Fact]
+    public void Room_steps_up_after_the_wait_and_never_above_the_highest_tier()
+    {
+        var g = new QualityGovernor(QualityEnum.LOW, highest: QualityEnum.MIDDLE);
+        Assert.Equal(QualityGovernor.SettleFrames + QualityGovernor.FirstUpWait, FeedUntilChange(g, 4, 1000));
+        Assert.Equal(QualityEnum.MIDDLE, g.Tier);
+        Assert.Equal(-1, FeedUntilChange(g, 4, 5000));
+    }
+
+    [Fact]
+    public void Middling_work_neither_steps_up_nor_down()
+    {
+        var g = new QualityGovernor(QualityEnum.MIDDLE);
+        Assert.Equal(-1, FeedUntilChange(g, Budget * 0.8, 60 * 60));
+    }
+
+    [Fact]
+    public void A_step_up_that_fails_makes_the_next_try_wait_twice_as_long()
+    {
+        // A machine that has room at the low tier and misses at the one above.
+        var g = new QualityGovernor(QualityEnum.LOW);
+        var tries = new List<int>();
+        int frame = 0;
+        for (; frame < 60 * 120; frame++)
+        {
+            double work = g.Tier == QualityEnum.LOW ? 5 : 25;
+            if (g.Observe(work, Budget) && g.Tier == QualityEnum.MIDDLE) tries.Add(frame);
+        }
+        Assert.True(tries.Count >= 3, $"tries at {string.Join(", ", tries)}");
+        int first = tries[1] - tries[0], second = tries[2] - tries[1];
+        Assert.True(second > first * 1.7, $"gaps {first} then {second}");
+        // Without the back-off it would try about every six seconds.
+        Assert.InRange(tries.Count, 3, 5);
+    }
+}
