@@ -52,6 +52,8 @@ public sealed class KillDuringWriteTests
             {
                 using (var p = Process.Start(Child.Info(Child.Game, ["--headless", "--autoplay", "--data-dir", folder]))!)
                 {
+                    // Counted from the game's first write, so a slow start on a busy machine does not eat the time to play.
+                    WaitForWrite(prefs, DateTime.UtcNow, TimeSpan.FromSeconds(30));
                     Thread.Sleep(random.Next(1000, 3500));
                     p.Kill(entireProcessTree: true);
                     p.WaitForExit();
@@ -69,6 +71,12 @@ public sealed class KillDuringWriteTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    private static void WaitForWrite(string file, DateTime since, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit && !(File.Exists(file) && File.GetLastWriteTimeUtc(file) >= since.AddSeconds(-1))) Thread.Sleep(50);
     }
 
     /// <summary>Starts the writer, kills it after <paramref name="milliseconds"/>, and gives the last count it reported written.</summary>
