@@ -1,5 +1,4 @@
 using Ringshot.Desktop.Host;
-using Ringshot.Game.Progress;
 
 namespace Ringshot.Desktop.Tests;
 
