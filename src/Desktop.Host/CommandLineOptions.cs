@@ -27,6 +27,11 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     /// <summary>With <see cref="AutoPlay"/>: finish this many big levels, print one line each and exit.</summary>
     public int? Levels { get; init; }
 
+    /// <summary>With <see cref="AutoPlay"/>: the simulated player's skill (perfect, good, casual); null for the plain bot.</summary>
+    public string? Skill { get; init; }
+    /// <summary>With <see cref="AutoPlay"/>: attempts at a level before the bot goes on to the next; null tries until it wins.</summary>
+    public int? Attempts { get; init; }
+
     /// <summary>Ten game minutes a level keep a stuck bot from running for ever.</summary>
     public const int AutoPlayFramesPerLevel = 60 * 600;
 
@@ -131,6 +136,13 @@ public sealed class CommandLineOptions
 
     public readonly Option<int?> Levels = WholeNumberOption.Create("--levels", "With --autoplay: finish N big levels, print one line per level and exit.", 1);
 
+    public readonly Option<string?> Skill = new("--skill")
+    {
+        Description = "With --autoplay: a simulated player that plans its shots and presses with a timing error: perfect (none), good (60 ms) or casual (120 ms), drawn from --seed.",
+    };
+
+    public readonly Option<int?> Attempts = WholeNumberOption.Create("--attempts", "With --autoplay: attempts at a level before going on to the next (default: until it is won).", 1);
+
     public readonly Option<bool> NoCaptions = new("--no-captions")
     {
         Description = "Look-book: hide the title and captions.",
@@ -160,6 +172,7 @@ public sealed class CommandLineOptions
                 r.AddError($"--look is 0..{LookCount - 1} or mix.");
         });
         Ads.AcceptOnlyFromAmong("off", "instant", "timed", "empty");
+        Skill.AcceptOnlyFromAmong("perfect", "good", "casual");
         Lang.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();
@@ -180,7 +193,7 @@ public sealed class CommandLineOptions
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
             Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, Bare, WindowSize, NoCaptions, Spotlight, Clip,
-            AutoPlay, Levels,
+            AutoPlay, Levels, Skill, Attempts,
         };
         root.Validators.Add(r =>
         {
@@ -188,6 +201,8 @@ public sealed class CommandLineOptions
             var demo = r.GetResult(Demo)?.GetValueOrDefault<string[]?>();
             if (r.GetResult(Bench) is not null && demo is { Length: > 0 } && demo[0] != "glass")
                 r.AddError("--bench runs with --demo glass or with the game and its bot (--autoplay).");
+            foreach (var botOnly in new Option[] { Skill, Attempts })
+                if (r.GetResult(botOnly) is not null && r.GetResult(AutoPlay) is null) r.AddError($"{botOnly.Name} needs --autoplay.");
         });
         root.SetAction(parse =>
         {
@@ -214,6 +229,8 @@ public sealed class CommandLineOptions
                 Clip = parse.GetValue(Clip),
                 AutoPlay = parse.GetValue(AutoPlay),
                 Levels = parse.GetValue(Levels),
+                Skill = parse.GetValue(Skill),
+                Attempts = parse.GetValue(Attempts),
             };
             return run(request);
         });

@@ -53,10 +53,9 @@ public sealed class GameRunner(RunRequest request)
     /// <summary>Lets the bot play headless; with a level count it prints one line per finished level and stops.</summary>
     private int RunAutoPlay(EngineHost host, GameObject main, int? levels, long started)
     {
-        var bot = main.AddComponent<AutoPlayer>();
-        bot.levels = levels ?? 0;
+        var bot = BotSetup.Add(main, request);
         bot.eventResult += r => Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {r.Level}: {(r.Won ? "won" : "failed")}, score {r.Score}, stars {r.Stars}, balls left {r.BallsLeft}"));
+            $"level {r.Level}: {(r.Won ? "won" : "failed")}, score {r.Score}, stars {r.Stars}, balls left {r.BallsLeft}, attempts {r.Attempts}, continue {(r.Continued ? "yes" : "no")}, {r.Seconds:F1} s"));
         int budget = request.AutoPlayFrameBudget;
         if (levels is null) host.Step(budget);
         else host.StepUntil(() => bot.Done, budget);

@@ -51,7 +51,7 @@ public sealed class WindowRunner(RunRequest request)
             var main = GameBoot.Install(host);
             native.Cards = HostCards.Create();
             native.Cards.CloseWhenReady = bot;
-            if (bot) main.AddComponent<AutoPlayer>().levels = request.Levels ?? 0;
+            if (bot) BotSetup.Add(main, request);
         }
 
         if (request.BenchList is int listSeconds && book is null && request.Demo is null)
