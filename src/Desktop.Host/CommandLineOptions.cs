@@ -35,8 +35,8 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     /// <summary>Ten game minutes a level keep a stuck bot from running for ever.</summary>
     public const int AutoPlayFramesPerLevel = 60 * 600;
 
-    /// <summary>The frames a bot run may take: <see cref="Frames"/> when given, else ten game minutes for each level asked for (at most <see cref="int.MaxValue"/>).</summary>
-    public int AutoPlayFrameBudget => Frames ?? (int)Math.Min(int.MaxValue, AutoPlayFramesPerLevel * (long)Math.Max(1, Levels ?? 1));
+    /// <summary>The frames a bot run may take: <see cref="Frames"/> when given, else ten game minutes for each level and attempt asked for (at most <see cref="int.MaxValue"/>).</summary>
+    public int AutoPlayFrameBudget => Frames ?? (int)Math.Min(int.MaxValue, (double)AutoPlayFramesPerLevel * Math.Max(1, Levels ?? 1) * Math.Max(1, Attempts ?? 1));
 }
 
 /// <summary>The command line: flags, their help texts and defaults.</summary>

@@ -13,6 +13,7 @@ public static class BotSetup
         bot.levels = request.Levels ?? 0;
         bot.attempts = request.Attempts ?? 0;
         bot.skill = PlayerSkills.Parse(request.Skill) ?? PlayerSkill.Reactive;
+        bot.seed = request.Seed ?? 0;
         return bot;
     }
 }

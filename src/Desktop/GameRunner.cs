@@ -3,7 +3,6 @@ using System.Globalization;
 using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Game.Content;
-using Ringshot.Game.Play;
 
 namespace Ringshot.Desktop;
 

@@ -5,7 +5,6 @@ using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game.Content;
-using Ringshot.Game.Play;
 
 namespace Ringshot.Desktop;
 

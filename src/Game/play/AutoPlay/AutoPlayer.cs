@@ -28,7 +28,7 @@ public sealed class AutoPlayer : Behaviour
     public const float ShotGap = 0.12f;
     public const float PatienceSeconds = 2.5f;
     /// <summary>How often a far-off aim is looked at again (a surge may have changed the rings' pace).</summary>
-    public const float ReplanSeconds = 0.75f;
+    public const float ReplanSeconds = 1f;
 
     /// <summary>How long the bot looks at a game panel in its way (the day's sign-in, an offer) before it closes it.</summary>
     public const float ReadSeconds = 2f;
@@ -40,6 +40,12 @@ public sealed class AutoPlayer : Behaviour
     public int attempts;
 
     public PlayerSkill skill = PlayerSkill.Reactive;
+
+    /// <summary>
+    /// With a skill: the random numbers are seeded afresh from this, the level and the attempt when an
+    /// attempt starts, so each level plays the same whatever came before it, and a retry differs.
+    /// </summary>
+    public int seed;
 
     public List<AutoPlayResult> Results { get; } = new();
     public event Action<AutoPlayResult>? eventResult;
@@ -60,6 +66,7 @@ public sealed class AutoPlayer : Behaviour
     private float _pressError;
     private float? _aimAt;
     private float _plannedAt;
+    private (int Level, int Attempt) _seededFor;
 
     protected override void OnEnable()
     {
@@ -155,6 +162,11 @@ public sealed class AutoPlayer : Behaviour
         var battery = C3PlayerControl.instance;
         _clock += dt;
         _attemptSeconds += dt;
+        if (skill.Plans() && _seededFor != (NewGamePanel.CurBigLevel, _attempt))
+        {
+            _seededFor = (NewGamePanel.CurBigLevel, _attempt);
+            GameRandom.Seed(unchecked(seed * 1_000_003 + _seededFor.Level * 7919 + _seededFor.Attempt));
+        }
         _sinceShot += dt;
         if (!control.CanFire() || battery.usedballs.Count > 0 || _sinceShot < ShotGap) { _waiting = 0f; return; }
         _waiting += dt;
@@ -193,7 +205,7 @@ public sealed class AutoPlayer : Behaviour
             _aimAt = null;
         }
         if (_clock < _thinkUntil) return false;
-        if (_aimAt is null || (_aimAt.Value - _clock > 0.5f && _clock - _plannedAt >= ReplanSeconds))
+        if (_aimAt is null || (_aimAt.Value - _clock > ReplanSeconds && _clock - _plannedAt >= ReplanSeconds))
         {
             float radius = battery.FireBalls.Count > 0 && battery.FireBalls[0].GetComponent<C3Ball>()?.ballCollider is Engine.SphereCollider sphere ? sphere.Radius : 0f;
             // Aiming no sooner than two spreads ahead keeps an early press from being cut short.

@@ -10,7 +10,7 @@ namespace Ringshot.Game.Play;
 /// </summary>
 public static class ShotPlanner
 {
-    public const float Horizon = 5f;
+    public const float Horizon = 4f;
     public const float Step = 1f / 20f;
     /// <summary>The least distance kept from a window's edge, for what the look ahead cannot know (surges, the ball's bounce).</summary>
     public const float MinMargin = 0.1f;
