@@ -34,6 +34,8 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
                 foreach (var big in set.BigLevels.Where(b => !design.Handmade.Any(h => h.Level == b.Id)))
                 {
                     int add = Adjustment(big, results, rules, block, raised.Contains(big.Id), round == rules.Rounds);
+                    // A ball taken back never takes the supply under the shortest path and its spare.
+                    if (add < 0 && big.Bullet + add < LevelBuilder.Floor(big, design.Balls.NextSmallLevelBonus, design.Balls.MinimumSpare)) add = 0;
                     if (add == 0) continue;
                     tuning.For(big.Id).Balls += add;
                     if (add > 0) raised.Add(big.Id);

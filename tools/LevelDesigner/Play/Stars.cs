@@ -13,14 +13,14 @@ public static class Stars
 
     public static void Set(LevelSet set, Playtest.Results results, Tuning tuning, int block)
     {
-        int last = set.BigLevels.Count;
+        int last = set.BigLevels.Max(b => b.Id);
         foreach (var big in set.BigLevels.Where(b => b.Id >= FirstMeasured))
         {
             var good = results.Of("good", big.Id).Where(s => s.Won).Select(s => (double)s.Score).ToList();
             var casual = results.Of("casual", big.Id).Where(s => s.Won).Select(s => (double)s.Score).ToList();
             if (good.Count == 0) continue;
             double place = (big.Id - 1) / (double)Math.Max(1, last - 1);
-            double q = 0.4 + 0.2 * place;
+            double q = Math.Clamp(0.4 + 0.2 * place, 0, 1);
             int three = RoundTo5(Quantile(good, q));
             int two = casual.Count == 0 ? RoundTo5(0.8 * three) : RoundTo5(Quantile(casual, q));
             // Two stars must stay below three, or the middle star would never be seen.
