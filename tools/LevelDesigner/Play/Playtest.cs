@@ -27,11 +27,28 @@ public sealed class Playtest(string game, int jobs, int block)
         // The late blocks take longest; starting them first keeps the last games from running alone.
         runs = runs.OrderByDescending(r => r.Run.First).ThenBy(r => r.Player.Skill, StringComparer.Ordinal).ThenBy(r => r.Run.Seed).ToList();
         var found = new (SimulatedPlayer, SimulatedRun, IReadOnlyList<PlaySample>)[runs.Count];
-        Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, jobs) }, i =>
+        // A thread of its own for each game at once: each mostly waits on its child process, and
+        // the thread pool would add waiting workers too slowly to keep every slot busy.
+        int next = -1;
+        var errors = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var workers = Enumerable.Range(0, Math.Clamp(jobs, 1, Math.Max(1, runs.Count))).Select(_ => new Thread(() =>
         {
-            var (p, run) = runs[i];
-            found[i] = (p, run, run.Run(game, tablesFolder, PerLevelTimeout * run.Count * Math.Max(1, run.Attempts)));
-        });
+            for (int i; (i = Interlocked.Increment(ref next)) < runs.Count;)
+            {
+                var (p, run) = runs[i];
+                try
+                {
+                    found[i] = (p, run, run.Run(game, tablesFolder, PerLevelTimeout * run.Count * Math.Max(1, run.Attempts)));
+                }
+                catch (Exception e) when (e is IOException or System.ComponentModel.Win32Exception or InvalidOperationException)
+                {
+                    errors.Enqueue(e);
+                }
+            }
+        })).ToList();
+        workers.ForEach(w => w.Start());
+        workers.ForEach(w => w.Join());
+        if (!errors.IsEmpty) throw new IOException($"{errors.Count} games could not be played: {errors.First().Message}", errors.First());
         var results = into ?? new Results();
         foreach (var (p, run, samples) in found.OrderBy(f => f.Item2.Seed).ThenBy(f => f.Item2.First))
         {
