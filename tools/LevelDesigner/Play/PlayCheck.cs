@@ -46,7 +46,7 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
                 blocks = changed;
                 set = Build(tuning, work);
                 // The last round's changes are played once more, so the report shows what ships.
-                if (round == rules.Rounds) results = playtest.Play(work, rules.Players, set.BigLevels.Count, blocks, results);
+                if (round == rules.Rounds && rules.Confirm) results = playtest.Play(work, rules.Players, set.BigLevels.Count, blocks, results);
             }
             Stars.Set(set, results!, tuning, block);
             return (Build(tuning, work), results!, tuning);

@@ -14,6 +14,8 @@ public sealed class PlayRules
     public int EasyBallsLeft { get; set; } = 4;
     /// <summary>Rounds of play and adjustment before the designer gives up on a level.</summary>
     public int Rounds { get; set; } = 4;
+    /// <summary>Play the last round's changes once more, so the report shows the levels that ship.</summary>
+    public bool Confirm { get; set; } = true;
     /// <summary>The sample CI plays over every level: each must be won within its attempts.</summary>
     public SimulatedPlayer Ci { get; set; } = new();
 
