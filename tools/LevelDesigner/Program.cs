@@ -10,8 +10,9 @@ const string usage = """
       --measure DIR   play the level tables in DIR with the simulated players and print, per block
                       of levels, their win rates, stars, balls to spare and time (writes nothing)
       --check         play every generated level with the simulated players and adjust it until it
-                      meets the targets in design.json; writes tuning.json beside the design, then
-                      the tables; with --report also prints the measured rates beside the curve
+                      meets the targets in design.json, going on from the tuning.json beside the
+                      design; writes tuning.json, then the tables; with --report also prints the
+                      measured rates beside the curve
       --game PATH     the built game to play with (default: src/Desktop/bin/Release/net10.0/Ringshot.dll)
       --jobs N        games played at once (default: the cores, at most 6)
     """;

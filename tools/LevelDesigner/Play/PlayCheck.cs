@@ -17,9 +17,12 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
         var design = Generator.ReadDesign(designPath);
         var rules = design.Play;
         int block = design.Tension.Block;
+        // A check goes on from the balls an earlier one added (its stars are set afresh), so each run
+        // is more rounds of the same search.
         var tuning = new Tuning();
+        foreach (var (level, t) in Tuning.Load(designPath).Levels) tuning.For(level).Balls = t.Balls;
         // Balls only ever go up for a level once it has been short, so rounds cannot see-saw.
-        var raised = new HashSet<int>();
+        var raised = tuning.Levels.Where(l => l.Value.Balls > 0).Select(l => l.Key).ToHashSet();
         string work = Path.Combine(Path.GetTempPath(), "ringshot-check-" + Guid.NewGuid().ToString("N"));
         var playtest = new Playtest(game, jobs, block);
         Playtest.Results? results = null;
