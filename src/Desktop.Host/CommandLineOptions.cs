@@ -34,11 +34,16 @@ public sealed record RunRequest(bool Headless, int? Frames, string DataFolder, i
     /// <summary>With <see cref="AutoPlay"/>: whether the bot uses the props (charge shots, replace, cubes).</summary>
     public bool BotProps { get; init; } = true;
 
+    /// <summary>With <see cref="AutoPlay"/>: the simulated player's skill (perfect, good, casual); null for the plain bot.</summary>
+    public string? Skill { get; init; }
+    /// <summary>With <see cref="AutoPlay"/>: attempts at a level before the bot goes on to the next; null tries until it wins.</summary>
+    public int? Attempts { get; init; }
+
     /// <summary>Ten game minutes a level keep a stuck bot from running for ever.</summary>
     public const int AutoPlayFramesPerLevel = 60 * 600;
 
-    /// <summary>The frames a bot run may take: <see cref="Frames"/> when given, else ten game minutes for each level asked for (at most <see cref="int.MaxValue"/>).</summary>
-    public int AutoPlayFrameBudget => Frames ?? (int)Math.Min(int.MaxValue, AutoPlayFramesPerLevel * (long)Math.Max(1, Levels ?? 1));
+    /// <summary>The frames a bot run may take: <see cref="Frames"/> when given, else ten game minutes for each level and attempt asked for (at most <see cref="int.MaxValue"/>).</summary>
+    public int AutoPlayFrameBudget => Frames ?? (int)Math.Min(int.MaxValue, (double)AutoPlayFramesPerLevel * Math.Max(1, Levels ?? 1) * Math.Max(1, Attempts ?? 1));
 }
 
 /// <summary>The command line: flags, their help texts and defaults.</summary>
@@ -153,6 +158,13 @@ public sealed class CommandLineOptions
         DefaultValueFactory = _ => "on",
     };
 
+    public readonly Option<string?> Skill = new("--skill")
+    {
+        Description = "With --autoplay: a simulated player that plans its shots and presses with a timing error: perfect (none), good (60 ms) or casual (120 ms), drawn from --seed.",
+    };
+
+    public readonly Option<int?> Attempts = WholeNumberOption.Create("--attempts", "With --autoplay: attempts at a level before going on to the next (default: until it is won).", 1);
+
     public readonly Option<bool> NoCaptions = new("--no-captions")
     {
         Description = "Look-book: hide the title and captions.",
@@ -183,6 +195,7 @@ public sealed class CommandLineOptions
         });
         Ads.AcceptOnlyFromAmong("off", "instant", "timed", "empty");
         BotProps.AcceptOnlyFromAmong("on", "off");
+        Skill.AcceptOnlyFromAmong("perfect", "good", "casual");
         Lang.Validators.Add(r =>
         {
             var v = r.GetValueOrDefault<string?>();
@@ -203,7 +216,7 @@ public sealed class CommandLineOptions
         var root = new RootCommand("Ringshot: fire glass balls through turning rings of glass to reach the core.")
         {
             Headless, Frames, DataDir, Seed, Ads, Lang, Screenshot, Demo, Look, Sky, Quality, Bench, BenchList, BenchSkins, Bare, Phases, WindowSize, NoCaptions, Spotlight, Clip,
-            AutoPlay, Levels, BotProps,
+            AutoPlay, Levels, BotProps, Skill, Attempts,
         };
         root.Validators.Add(r =>
         {
@@ -212,6 +225,8 @@ public sealed class CommandLineOptions
             if (r.GetResult(Phases) is not null && r.GetResult(Bench) is null) r.AddError("--phases needs --bench N.");
             if (r.GetResult(Bench) is not null && demo is { Length: > 0 } && demo[0] != "glass")
                 r.AddError("--bench runs with --demo glass or with the game and its bot (--autoplay).");
+            foreach (var botOnly in new Option[] { Skill, Attempts })
+                if (r.GetResult(botOnly) is not null && r.GetResult(AutoPlay) is null) r.AddError($"{botOnly.Name} needs --autoplay.");
         });
         root.SetAction(parse =>
         {
@@ -241,6 +256,8 @@ public sealed class CommandLineOptions
                 AutoPlay = parse.GetValue(AutoPlay),
                 Levels = parse.GetValue(Levels),
                 BotProps = parse.GetValue(BotProps) != "off",
+                Skill = parse.GetValue(Skill),
+                Attempts = parse.GetValue(Attempts),
             };
             return run(request);
         });

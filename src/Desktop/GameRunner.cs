@@ -3,7 +3,6 @@ using System.Globalization;
 using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Game.Content;
-using Ringshot.Game.Play;
 
 namespace Ringshot.Desktop;
 
@@ -53,11 +52,9 @@ public sealed class GameRunner(RunRequest request)
     /// <summary>Lets the bot play headless; with a level count it prints one line per finished level and stops.</summary>
     private int RunAutoPlay(EngineHost host, GameObject main, int? levels, long started)
     {
-        var bot = main.AddComponent<AutoPlayer>();
-        bot.levels = levels ?? 0;
-        bot.Props.Enabled = request.BotProps;
+        var bot = BotSetup.Add(main, request);
         bot.eventResult += r => Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"level {r.Level}: {(r.Won ? "won" : "failed")}, score {r.Score}, stars {r.Stars}, balls left {r.BallsLeft}"));
+            $"level {r.Level}: {(r.Won ? "won" : "failed")}, score {r.Score}, stars {r.Stars}, balls left {r.BallsLeft}, attempts {r.Attempts}, continue {(r.Continued ? "yes" : "no")}, {r.Seconds:F1} s"));
         int budget = request.AutoPlayFrameBudget;
         if (levels is null) host.Step(budget);
         else host.StepUntil(() => bot.Done, budget);

@@ -5,7 +5,6 @@ using Ringshot.Desktop.Host;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
 using Ringshot.Game.Content;
-using Ringshot.Game.Play;
 
 namespace Ringshot.Desktop;
 
@@ -52,12 +51,7 @@ public sealed class WindowRunner(RunRequest request)
             var main = GameBoot.Install(host);
             native.Cards = HostCards.Create();
             native.Cards.CloseWhenReady = bot;
-            if (bot)
-            {
-                var player = main.AddComponent<AutoPlayer>();
-                player.levels = request.Levels ?? 0;
-                player.Props.Enabled = request.BotProps;
-            }
+            if (bot) BotSetup.Add(main, request);
         }
 
         if (request.BenchList is int listSeconds && book is null && request.Demo is null)

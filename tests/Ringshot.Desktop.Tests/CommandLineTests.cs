@@ -33,6 +33,9 @@ public class CommandLineTests
     [InlineData("--demo ui --bench 10", "--bench runs with --demo glass")]
     [InlineData("--frames", "'--frames'")]
     [InlineData("--bogus", "'--bogus'")]
+    [InlineData("--skill good", "--skill needs --autoplay.")]
+    [InlineData("--autoplay --skill expert", "Argument 'expert' not recognized")]
+    [InlineData("--autoplay --attempts 0", "--attempts takes a whole number from 1")]
     public void Bad_usage_prints_what_is_wrong_and_exits_2_without_running(string line, string message)
     {
         var (code, errors, seen) = Invoke(line.Split(' '));
@@ -84,11 +87,14 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(null, null, RunRequest.AutoPlayFramesPerLevel)]
-    [InlineData(null, 3, 3 * RunRequest.AutoPlayFramesPerLevel)]
-    [InlineData(null, int.MaxValue, int.MaxValue)]
-    [InlineData(null, 59_653, int.MaxValue)]
-    [InlineData(500, int.MaxValue, 500)]
-    public void The_bot_frame_budget_grows_with_the_levels_and_never_overflows(int? frames, int? levels, int budget) =>
-        Assert.Equal(budget, new RunRequest(true, frames, "d", null) { Levels = levels }.AutoPlayFrameBudget);
+    [InlineData(null, null, null, RunRequest.AutoPlayFramesPerLevel)]
+    [InlineData(null, 3, null, 3 * RunRequest.AutoPlayFramesPerLevel)]
+    [InlineData(null, 3, 4, 12 * RunRequest.AutoPlayFramesPerLevel)]
+    [InlineData(null, int.MaxValue, null, int.MaxValue)]
+    [InlineData(null, 59_653, null, int.MaxValue)]
+    [InlineData(null, 59_652, int.MaxValue, int.MaxValue)]
+    [InlineData(500, int.MaxValue, 3, 500)]
+    [InlineData(null, int.MaxValue, int.MaxValue, int.MaxValue)]
+    public void The_bot_frame_budget_grows_with_the_levels_and_attempts_and_never_overflows(int? frames, int? levels, int? attempts, int budget) =>
+        Assert.Equal(budget, new RunRequest(true, frames, "d", null) { Levels = levels, Attempts = attempts }.AutoPlayFrameBudget);
 }

@@ -131,7 +131,7 @@ public sealed class LevelDataTests : IDisposable
     }
 
     [Fact]
-    public void Star_thresholds_in_the_file_are_the_ones_the_game_computes_and_they_rise()
+    public void Star_thresholds_in_the_file_are_the_ones_the_game_uses_and_they_rise()
     {
         foreach (var big in Bigs)
         {

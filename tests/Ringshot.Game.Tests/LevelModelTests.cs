@@ -149,13 +149,15 @@ public sealed class LevelModelTests
         "\"id\":\"STARSCORE_1\",\"value\":\"20\"", "\"id\":\"STARSCORE_2\",\"value\":\"50\"", "\"id\":\"STARSCORE_3\",\"value\":\"80\"");
 
     [Theory]
-    [InlineData(7, 457, 286, 114)]
-    [InlineData(1, 190, 150, 100)]
-    [InlineData(2, 300, 200, 100)]
-    public void Full_score_and_star_thresholds(int id, int three, int two, int one)
+    [InlineData(7, "", 457, 286, 114)]
+    [InlineData(1, "", 190, 150, 100)]
+    [InlineData(2, "", 200 + 100, 200, 100)]
+    // Thresholds the designer set from measured play hold as the row gives them.
+    [InlineData(7, ",\"one_star_score\":40,\"two_star_score\":80,\"three_star_score\":120", 120, 80, 40)]
+    public void Full_score_and_star_thresholds(int id, string stars, int three, int two, int one)
     {
         using var h = Create(Scores, Smalls, ScoreConstants, Table("NewLevelConfig",
-            $"\"id\":{id},\"small_level_1\":100,\"small_level_2\":101,\"small_level_3\":555,\"one_star_score\":1,\"two_star_score\":2,\"three_star_score\":3"));
+            $"\"id\":{id},\"small_level_1\":100,\"small_level_2\":101,\"small_level_3\":555{stars}"));
         var big = ConfigControl.instance.NewLevelConf.GetValueById(id)!;
         // 100 scores 9 with 7 arcs, 101 scores 3 with 3 arcs, each plus the bonus 10; 555 does not exist.
         // Combo allowance 80 × (10 − 4) + 20 + 40 = 540, so t = 572.

@@ -8,8 +8,8 @@ public static class CurveReport
     public static string Table(LevelSet set)
     {
         var sb = new StringBuilder();
-        sb.Append("| level | tension | small levels | rings | arcs to break | walls | top speed | shortest path | balls | stars 1/2/3 | introduced |\n");
-        sb.Append("|---:|---:|---:|---|---:|---:|---:|---:|---:|---|---|\n");
+        sb.Append("| level | tension | small levels | rings | arcs to break | walls | top speed | shortest path | balls | stars 1/2/3 | character | introduced |\n");
+        sb.Append("|---:|---:|---:|---|---:|---:|---:|---:|---:|---|---|---|\n");
         foreach (var big in set.BigLevels)
         {
             string rings = string.Join("+", big.SmallLevels.Select(s => s.Rings.Count));
@@ -20,7 +20,8 @@ public static class CurveReport
             int walls = (int)Math.Round(100.0 * arcs.Count(a => !a.AlwaysBreakable) / arcs.Count);
             double top = allRings.Max(r => Math.Abs(r.Speed) * Math.Max(1, r.SpeedAdd));
             sb.Append(System.FormattableString.Invariant($"| {big.Id} | {big.Tension:0.00} | {big.SmallLevels.Count} | {rings} | {hits} | {walls}% | {top:0} | {shortest} | {big.Bullet} | "));
-            sb.Append(System.FormattableString.Invariant($"{big.OneStar}/{big.TwoStar}/{big.ThreeStar} | {string.Join(", ", big.Introduced)} |\n"));
+            string character = string.Join(", ", big.SmallLevels.Select(s => s.Trick).OfType<string>().Distinct().Prepend(big.Sprint ? "sprint" : null).OfType<string>());
+            sb.Append(System.FormattableString.Invariant($"{big.OneStar}/{big.TwoStar}/{big.ThreeStar} | {character} | {string.Join(", ", big.Introduced)} |\n"));
         }
         return sb.ToString();
     }

@@ -15,6 +15,8 @@ public sealed class Design
     public List<Introduction> Introductions { get; set; } = [];
     public List<Band> Bands { get; set; } = [];
     public List<HandmadeLevel> Handmade { get; set; } = [];
+    public PlayRules Play { get; set; } = new();
+    public VarietyRules Variety { get; set; } = new();
 
     public Band BandOf(int level) =>
         Bands.FirstOrDefault(b => level >= b.From && level <= b.To)
@@ -67,6 +69,11 @@ public sealed class BallRules
     public double Color { get; set; }
     public double Veer { get; set; }
     public double Expand { get; set; }
+    /// <summary>
+    /// Balls for each ring beyond the first: a ball only reaches the center when the gaps of every
+    /// turning ring line up, so a player pays for the wait with shots that break more than the one arc a ring needs.
+    /// </summary>
+    public double LineUp { get; set; }
     /// <summary>Balls a won small level adds when another follows (the game's rule, kept here for the sums).</summary>
     public int NextSmallLevelBonus { get; set; } = 5;
     /// <summary>The least spare a big level may have over its shortest path.</summary>
@@ -123,6 +130,26 @@ public sealed class Chances
     public double Nested { get; set; }
     public double Veer { get; set; }
     public double Expand { get; set; }
+    /// <summary>Weight of a small level with no trick at all, beside the trick chances.</summary>
+    public double Plain { get; set; }
+}
+
+/// <summary>Each small level is built around one trick; some late levels are short sprints.</summary>
+public sealed class VarietyRules
+{
+    /// <summary>Share of a trick small level's inner rings that carry its trick (the outer ring always does).</summary>
+    public double RingShare { get; set; } = 0.5;
+    /// <summary>Share of a carrying ring's arcs that fade or cycle colour.</summary>
+    public double ArcShare { get; set; } = 0.5;
+    public SprintRules Sprints { get; set; } = new();
+}
+
+public sealed class SprintRules
+{
+    public int From { get; set; } = int.MaxValue;
+    /// <summary>Places in a block (1 = its first level) that are sprints.</summary>
+    public List<int> At { get; set; } = [];
+    public int SmallLevels { get; set; } = 2;
 }
 
 /// <summary>A level written out by hand (the teaching levels).</summary>

@@ -22,21 +22,29 @@ public static class Generator
         JsonSerializer.Deserialize<Design>(File.ReadAllText(path), DesignJson) ?? throw new DesignException($"{path} holds no design.");
 
     /// <param name="tablesFolder">Where ScoreConfig.json and GameDataConfig.json are read for the star thresholds.</param>
-    public static LevelSet Build(string designPath, string tablesFolder)
+    /// <param name="tuning">What measured play adds to the rules; by default the tuning file beside the design.</param>
+    public static LevelSet Build(string designPath, string tablesFolder, Tuning? tuning = null)
     {
         var set = new LevelBuilder(ReadDesign(designPath)).Build();
         var scoring = Scoring.Load(tablesFolder);
         foreach (var big in set.BigLevels) scoring.Apply(big, set);
+        (tuning ?? Tuning.Load(designPath)).Apply(set);
         return set;
     }
 
     public static LevelSet Run(string designPath, string tablesFolder, string outFolder)
     {
         var set = Build(designPath, tablesFolder);
-        Directory.CreateDirectory(outFolder);
-        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-        File.WriteAllText(Path.Combine(outFolder, SmallLevelFile), TableWriter.SmallLevels(set), utf8);
-        File.WriteAllText(Path.Combine(outFolder, BigLevelFile), TableWriter.BigLevels(set), utf8);
+        Write(set, outFolder);
         return set;
     }
+
+    public static void Write(LevelSet set, string outFolder)
+    {
+        Directory.CreateDirectory(outFolder);
+        File.WriteAllText(Path.Combine(outFolder, SmallLevelFile), TableWriter.SmallLevels(set), Utf8);
+        File.WriteAllText(Path.Combine(outFolder, BigLevelFile), TableWriter.BigLevels(set), Utf8);
+    }
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 }

@@ -90,6 +90,11 @@ public sealed class LevelBuilder(Design design)
             ? IntroValue(level, Feature.SmallLevels)
             : Math.Clamp(RoundToInt(Lerp(band.SmallLevels, t) + rng.Between(-0.4, 0.4)), 1, Math.Min(MaxSmallLevels, Cap(level, Feature.SmallLevels, 1)));
         int ringCap = Math.Min(MaxRings, Cap(level, Feature.Rings, 1));
+        if (IsSprint(level))
+        {
+            smallCount = Math.Min(smallCount, design.Variety.Sprints.SmallLevels);
+            big.Sprint = true;
+        }
 
         for (int s = 0; s < smallCount; s++)
         {
@@ -120,6 +125,14 @@ public sealed class LevelBuilder(Design design)
         big.Center = intro.Contains(Feature.Center) ? IntroValue(level, Feature.Center) : PickCenter(level, previousCenter, rng);
         big.Bullet = Supply(big, RoundToInt(Lerp(band.Spare, t)));
         return big;
+    }
+
+    /// <summary>A short level among the long ones: at fixed places of a block, from a level on.</summary>
+    public bool IsSprint(int level)
+    {
+        var sprints = design.Variety.Sprints;
+        int place = (level - 1) % design.Tension.Block + 1;
+        return level >= sprints.From && sprints.At.Contains(place) && !design.Introductions.Any(i => i.Level == level && i.Feature == Feature.SmallLevels);
     }
 
     private int PickCenter(int level, int previous, DesignRandom rng)
@@ -156,11 +169,14 @@ public sealed class LevelBuilder(Design design)
             set.SmallLevels.Add(BuildNested(nestedId, rng));
         }
 
-        var small = new SmallLevel { Id = id };
+        var small = new SmallLevel { Id = id, Trick = PickTrick(level, chances, forced, rng) };
+        string? trick = small.Trick;
         bool polyhedronUsed = false;
         for (int r = 1; r <= ringCount; r++)
         {
             bool outer = r == ringCount;
+            // The small level's trick shows on its outer ring and on some of the others.
+            bool Rolled(string feature) => trick == feature && (outer || rng.Chance(design.Variety.RingShare));
             if (carrier && r == ringCount - 1)
             {
                 // The nested level hangs over the ring inside its carrier; that ring stays empty.
@@ -176,13 +192,13 @@ public sealed class LevelBuilder(Design design)
                 arcs = Math.Max(arcs, 6);
             }
             else if (Allowed(level, Feature.Polyhedron) && !polyhedronUsed
-                     && ((forced.Contains(Feature.Polyhedron) && outer) || rng.Chance(chances.Polyhedron)))
+                     && ((forced.Contains(Feature.Polyhedron) && outer) || Rolled(Feature.Polyhedron)))
             {
                 ring.Shape = Shape.Polyhedron;
                 polyhedronUsed = true;
                 arcs = Math.Clamp(arcs, 4, 8);
             }
-            else if (Allowed(level, Feature.Polygon) && ((forced.Contains(Feature.Polygon) && outer) || rng.Chance(chances.Polygon)))
+            else if (Allowed(level, Feature.Polygon) && ((forced.Contains(Feature.Polygon) && outer) || Rolled(Feature.Polygon)))
             {
                 ring.Shape = Shape.Polygon;
                 arcs = Math.Clamp(arcs, 3, 8);
@@ -192,24 +208,56 @@ public sealed class LevelBuilder(Design design)
             speed = Math.Clamp(RoundTo(speed * rng.Between(0.85, 1.15), 5), 10, design.Limits.MaxSpeed);
             ring.Speed = r == 1 ? speed * rng.Sign() : speed;
 
-            if (Allowed(level, Feature.SpeedChange) && ((forced.Contains(Feature.SpeedChange) && r == 1) || rng.Chance(chances.SpeedChange)))
+            if (Allowed(level, Feature.SpeedChange) && ((forced.Contains(Feature.SpeedChange) && r == 1) || Rolled(Feature.SpeedChange)))
             {
                 ring.SpeedAdd = !forced.Contains(Feature.SpeedChange) && rng.Chance(chances.Slowdown) ? 0.5 : RoundTo(Lerp(band.SpeedAdd, t), 0.1);
                 // A surge never takes a fast ring past the peak a player can still time.
                 while (ring.SpeedAdd > 1.1 && speed * ring.SpeedAdd > design.Limits.MaxPeakSpeed) ring.SpeedAdd = Math.Round(ring.SpeedAdd - 0.1, 1);
             }
 
-            if (Allowed(level, Feature.Tilt) && ((forced.Contains(Feature.Tilt) && outer) || rng.Chance(chances.Tilt)))
+            if (Allowed(level, Feature.Tilt) && ((forced.Contains(Feature.Tilt) && outer) || Rolled(Feature.Tilt)))
                 ring.Tilt = rng.Sign() * (int)RoundTo(Lerp(band.Tilt, t), 5);
 
-            ring.Arcs = Compose(arcs, t, band, level, forced, outer, carrier && outer ? nestedId : 0, rng);
+            var arcTrick = Rolled(Feature.Alpha) ? Feature.Alpha : Rolled(Feature.Color) ? Feature.Color : null;
+            ring.Arcs = Compose(arcs, t, band, level, forced, outer, carrier && outer ? nestedId : 0, arcTrick, rng);
             small.Rings.Add(ring);
         }
         return small;
     }
 
+    private static readonly string[] Tricks = [Feature.SpeedChange, Feature.Tilt, Feature.Polygon, Feature.Polyhedron, Feature.Alpha, Feature.Color];
+
+    /// <summary>
+    /// The one trick a small level is built around, drawn by the band's chances (or none, by its
+    /// <see cref="Chances.Plain"/> weight); a feature being introduced is the trick of its small level.
+    /// </summary>
+    private string? PickTrick(int level, Chances c, HashSet<string> forced, DesignRandom rng)
+    {
+        if (Tricks.FirstOrDefault(forced.Contains) is { } introduced) return introduced;
+        var weights = Tricks.Select(f => Allowed(level, f) ? Weight(c, f) : 0).ToArray();
+        double total = weights.Sum() + c.Plain;
+        if (total <= 0) return null;
+        double roll = rng.Unit() * total;
+        for (int i = 0; i < Tricks.Length; i++)
+        {
+            if (roll < weights[i]) return Tricks[i];
+            roll -= weights[i];
+        }
+        return null;
+    }
+
+    private static double Weight(Chances c, string feature) => feature switch
+    {
+        Feature.SpeedChange => c.SpeedChange,
+        Feature.Tilt => c.Tilt,
+        Feature.Polygon => c.Polygon,
+        Feature.Polyhedron => c.Polyhedron,
+        Feature.Alpha => c.Alpha,
+        _ => c.Color,
+    };
+
     /// <summary>Lays out one ring's arcs: walls spread evenly, coloured arcs among the rest, then types.</summary>
-    private List<Arc> Compose(int count, double t, Band band, int level, HashSet<string> forced, bool outer, int nestedId, DesignRandom rng)
+    private List<Arc> Compose(int count, double t, Band band, int level, HashSet<string> forced, bool outer, int nestedId, string? arcTrick, DesignRandom rng)
     {
         int minBreakable = Math.Max(1, (int)Math.Ceiling(count / 3.0));
         int walls = Allowed(level, Feature.Unbreakable) ? RoundToInt(Lerp(band.Unbreakable, t) * count) : 0;
@@ -255,12 +303,12 @@ public sealed class LevelBuilder(Design design)
             if (a.IsLevel) continue;
             if (a.Code == ArcCode.Unbreakable)
             {
-                if (color && (forceColor || rng.Chance(band.Chances.Color))) { arcs[i] = a with { Type = ArcCode.TypeColor }; forceColor = false; }
+                if (color && (forceColor || (arcTrick == Feature.Color && rng.Chance(design.Variety.ArcShare)))) { arcs[i] = a with { Type = ArcCode.TypeColor }; forceColor = false; }
             }
             else
             {
                 breakableSeen++;
-                if (alpha && ((forceAlpha && breakableSeen % 2 == 1) || rng.Chance(band.Chances.Alpha))) arcs[i] = a with { Type = ArcCode.TypeAlpha };
+                if (alpha && ((forceAlpha && breakableSeen % 2 == 1) || (arcTrick == Feature.Alpha && rng.Chance(design.Variety.ArcShare)))) arcs[i] = a with { Type = ArcCode.TypeAlpha };
             }
         }
         if (forceColor)
@@ -286,7 +334,7 @@ public sealed class LevelBuilder(Design design)
 
     // ---- balls ----
 
-    /// <summary>Balls a small level is expected to cost: one ring at a time, dearer with walls, speed and tricks.</summary>
+    /// <summary>Balls a small level is expected to cost: each ring dearer with walls, speed and tricks, and the gaps of all its rings to line up.</summary>
     private double Expected(SmallLevel small)
     {
         var b = design.Balls;
@@ -302,7 +350,7 @@ public sealed class LevelBuilder(Design design)
             if (ring.Arcs.Any(a => a.Type == ArcCode.TypeAlpha)) sum += b.Alpha;
             if (ring.Arcs.Any(a => a.Type == ArcCode.TypeColor)) sum += b.Color;
         }
-        return sum;
+        return sum + b.LineUp * Math.Max(0, small.Rings.Count(r => !r.IsEmpty) - 1);
     }
 
     /// <summary>

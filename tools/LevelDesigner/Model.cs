@@ -58,6 +58,8 @@ public sealed class SmallLevel
     public List<Ring> Rings { get; set; } = [];
     /// <summary>Expected balls to reach the center, used to size the supply.</summary>
     public int ExpectedBalls { get; set; }
+    /// <summary>The trick this small level is built around, if any.</summary>
+    public string? Trick { get; set; }
 
     /// <summary>The fewest breaks that open a way to the center: one per ring that is not empty.</summary>
     public int ShortestPath => Rings.Count(r => !r.IsEmpty);
@@ -73,6 +75,8 @@ public sealed class BigLevel
     public List<(int Position, int SmallIdx, int BigIdx)> Expand { get; set; } = [];
     public List<string> Introduced { get; set; } = [];
     public double Tension { get; set; }
+    /// <summary>A short level among long ones.</summary>
+    public bool Sprint { get; set; }
     public int OneStar { get; set; }
     public int TwoStar { get; set; }
     public int ThreeStar { get; set; }

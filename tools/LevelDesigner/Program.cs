@@ -7,10 +7,19 @@ const string usage = """
       --design FILE   the rules (default: design.json beside the tool)
       --tables DIR    where ScoreConfig.json and GameDataConfig.json are read (default: --out)
       --report        print the difficulty curve as a Markdown table
+      --measure DIR   play the level tables in DIR with the simulated players and print, per block
+                      of levels, their win rates, stars, balls to spare and time (writes nothing)
+      --check         play every generated level with the simulated players and adjust it until it
+                      meets the targets in design.json, going on from the tuning.json beside the
+                      design; writes tuning.json, then the tables; with --report also prints the
+                      measured rates beside the curve
+      --game PATH     the built game to play with (default: src/Desktop/bin/Release/net10.0/Ringshot.dll)
+      --jobs N        games played at once (default: the cores, at most 6)
     """;
 
-string? outDir = null, tables = null, designPath = null;
-bool report = false;
+string? outDir = null, tables = null, designPath = null, measure = null, game = null;
+bool report = false, check = false;
+int jobs = Math.Min(6, Environment.ProcessorCount);
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -19,8 +28,34 @@ for (int i = 0; i < args.Length; i++)
         case "--tables" when i + 1 < args.Length: tables = args[++i]; break;
         case "--design" when i + 1 < args.Length: designPath = args[++i]; break;
         case "--report": report = true; break;
+        case "--check": check = true; break;
+        case "--measure" when i + 1 < args.Length: measure = args[++i]; break;
+        case "--game" when i + 1 < args.Length: game = args[++i]; break;
+        case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0:
+            jobs = n;
+            i++;
+            break;
         case "--help" or "-h": Console.WriteLine(usage); return 0;
         default: Console.Error.WriteLine($"Unknown argument {args[i]}.\n{usage}"); return 2;
+    }
+}
+designPath ??= SourceDesign() ?? Path.Combine(AppContext.BaseDirectory, "design.json");
+if (measure is not null)
+{
+    try
+    {
+        var design = Generator.ReadDesign(designPath);
+        var set = Generator.Build(designPath, measure);
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var results = new Playtest(game ?? Playtest.DefaultGame(), jobs, design.Tension.Block).Play(measure, design.Play.Players, set.BigLevels.Count);
+        Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), set.BigLevels.Count, design.Tension.Block));
+        Console.WriteLine(System.FormattableString.Invariant($"\n{started.Elapsed.TotalSeconds:0} s wall, {jobs} games at once"));
+        return 0;
+    }
+    catch (Exception e) when (e is DesignException or IOException or System.Text.Json.JsonException)
+    {
+        Console.Error.WriteLine($"Level designer: {e.Message}");
+        return 1;
     }
 }
 if (outDir is null)
@@ -28,9 +63,24 @@ if (outDir is null)
     Console.Error.WriteLine(usage);
     return 2;
 }
-designPath ??= Path.Combine(AppContext.BaseDirectory, "design.json");
 try
 {
+    if (check)
+    {
+        var design = Generator.ReadDesign(designPath);
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        var run = new PlayCheck(designPath, tables ?? outDir, game ?? Playtest.DefaultGame(), jobs);
+        var (checkedSet, results, tuning) = run.Run();
+        File.WriteAllText(Tuning.PathBeside(designPath), tuning.Text(), new System.Text.UTF8Encoding(false));
+        Console.Write(run.Log);
+        if (report)
+        {
+            Console.Write(PlayReport.Curve(results, checkedSet, design.Play, design.Tension.Block));
+            Console.WriteLine();
+            Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), checkedSet.BigLevels.Count, design.Tension.Block));
+        }
+        Console.WriteLine(System.FormattableString.Invariant($"check: {started.Elapsed.TotalSeconds:0} s wall, {jobs} games at once"));
+    }
     var set = Generator.Run(designPath, tables ?? outDir, outDir);
     Console.WriteLine($"{set.BigLevels.Count} big levels, {set.SmallLevels.Count} small levels written to {outDir}");
     if (report) Console.Write(CurveReport.Table(set));
@@ -40,4 +90,15 @@ catch (Exception e) when (e is DesignException or IOException or System.Text.Jso
 {
     Console.Error.WriteLine($"Level designer: {e.Message}");
     return 1;
+}
+
+// Run from the repository, the rules (and the tuning the check writes beside them) are the committed ones.
+static string? SourceDesign()
+{
+    for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+    {
+        string candidate = Path.Combine(dir.FullName, "tools", "LevelDesigner", "design.json");
+        if (File.Exists(candidate)) return candidate;
+    }
+    return null;
 }

@@ -5,18 +5,30 @@ using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Play;
 
-/// <summary>One finished big level as the bot saw it.</summary>
-public sealed record AutoPlayResult(int Level, bool Won, int Score, int Stars, int BallsLeft);
+/// <summary>
+/// One finished big level as the bot saw it: the attempt that ended it (won, or the last one allowed),
+/// how many attempts it took, whether that attempt used the continue, and its game seconds.
+/// </summary>
+public sealed record AutoPlayResult(int Level, bool Won, int Score, int Stars, int BallsLeft, int Attempts = 1, bool Continued = false, float Seconds = 0f)
+{
+    /// <summary>Won at the first attempt, with or without the one continue.</summary>
+    public bool FirstTry => Won && Attempts == 1;
+}
 
 /// <summary>
 /// An input driver that plays the game: on the home screen it presses Play, in a level it presses the
 /// fire area when a shot would break an arc or reach the center, and on a result view it goes on
 /// (next level, the one continue, or a restart). It reads the field only to decide when to press.
+/// With a <see cref="skill"/> it is a simulated player: it thinks a moment before each shot, plans the
+/// deepest shot over the next seconds and presses with that skill's timing error, all drawn from
+/// the game's seeded random numbers, so a retry plays different shots and a seed replays a run.
 /// </summary>
 public sealed class AutoPlayer : Behaviour
 {
     public const float ShotGap = 0.12f;
     public const float PatienceSeconds = 2.5f;
+    /// <summary>How often a far-off aim is looked at again (a surge may have changed the rings' pace).</summary>
+    public const float ReplanSeconds = 1f;
 
     /// <summary>How long the bot looks at a game panel in its way (the day's sign-in, an offer) before it closes it.</summary>
     public const float ReadSeconds = 2f;
@@ -30,6 +42,17 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The bot's use of the props; switched off to measure play without them.</summary>
     public PropPlayer Props { get; } = new();
 
+    /// <summary>Attempts at a level before the bot gives it up and goes on to the next; 0 tries until it wins.</summary>
+    public int attempts;
+
+    public PlayerSkill skill = PlayerSkill.Reactive;
+
+    /// <summary>
+    /// With a skill: the random numbers are seeded afresh from this, the level and the attempt when an
+    /// attempt starts, so each level plays the same whatever came before it, and a retry differs.
+    /// </summary>
+    public int seed;
+
     public List<AutoPlayResult> Results { get; } = new();
     public event Action<AutoPlayResult>? eventResult;
     public bool Done => levels > 0 && Results.Count >= levels;
@@ -40,6 +63,16 @@ public sealed class AutoPlayer : Behaviour
     private float _covered;
     private bool _reported;
     private int _ballsAtWin;
+    private int _attempt = 1;
+    private int _continues;
+    private float _attemptSeconds;
+    private float _clock;
+    private bool _shotBegun;
+    private float _thinkUntil;
+    private float _pressError;
+    private float? _aimAt;
+    private float _plannedAt;
+    private (int Level, int Attempt) _seededFor;
 
     protected override void OnEnable()
     {
@@ -97,16 +130,36 @@ public sealed class AutoPlayer : Behaviour
         if (game.obj_success is { ActiveSelf: true })
         {
             Result(game, won: true);
-            if (game.gameScore is { IsConverting: false }) AfterResult(game, () => game.OnClickedNext());
+            if (game.gameScore is { IsConverting: false })
+                AfterResult(game, () =>
+                {
+                    NewAttempt(1);
+                    game.OnClickedNext();
+                });
             return;
         }
         if (game.obj_fail is { ActiveSelf: true })
         {
-            Result(game, won: false);
+            bool canContinue = game.adState is { } ad && ad.GameObject.ActiveSelf && ad.btn_ad is { Interactable: true };
+            bool giveUp = !canContinue && attempts > 0 && _attempt >= attempts;
+            if (giveUp) Result(game, won: false);
             AfterResult(game, () =>
             {
-                if (game.adState is { } ad && ad.GameObject.ActiveSelf && ad.btn_ad is { Interactable: true }) game.OnClickedPlayAD();
-                else game.OnClickedRestart();
+                if (canContinue)
+                {
+                    _continues++;
+                    game.OnClickedPlayAD();
+                }
+                else if (giveUp)
+                {
+                    NewAttempt(1);
+                    game.OnClickedNext();
+                }
+                else
+                {
+                    NewAttempt(_attempt + 1);
+                    game.OnClickedRestart();
+                }
             });
             return;
         }
@@ -114,21 +167,78 @@ public sealed class AutoPlayer : Behaviour
         _resultWait = 0f;
         var control = NewCircleControl.instance;
         var battery = C3PlayerControl.instance;
+        _clock += dt;
+        _attemptSeconds += dt;
+        if (skill.Plans() && _seededFor != (NewGamePanel.CurBigLevel, _attempt))
+        {
+            _seededFor = (NewGamePanel.CurBigLevel, _attempt);
+            GameRandom.Seed(unchecked(seed * 1_000_003 + _seededFor.Level * 7919 + _seededFor.Attempt));
+        }
         _sinceShot += dt;
         if (!control.CanFire() || battery.usedballs.Count > 0 || _sinceShot < ShotGap) { _waiting = 0f; return; }
         _waiting += dt;
         var start = battery.FireBalls.Count > 0 ? battery.FireBalls[0].Transform.Position : battery.Transform.Position;
         var center = control.trans_centerparent?.Position ?? start;
-        var move = Props.Decide(game, start, center, battery.speed * (1f + C3PlayerControl.speedRate / 100f));
-        if (move != PropMove.None) { if (move == PropMove.Used) _sinceShot = _waiting = 0f; return; }
-        var outcome = ShotPredictor.Predict(start, center, battery.speed * (1f + C3PlayerControl.speedRate / 100f));
-        // A long wait for a clean line means the line may never come; then any shot will do.
-        if (outcome == ShotOutcome.Blocked && _waiting < PatienceSeconds) return;
+        float ballSpeed = battery.speed * (1f + C3PlayerControl.speedRate / 100f);
+        var move = Props.Decide(game, start, center, ballSpeed);
+        if (move != PropMove.None)
+        {
+            if (move == PropMove.Used) { _sinceShot = _waiting = 0f; _shotBegun = false; }
+            return;
+        }
+        if (!(skill.Plans() ? PlannedShotDue(battery, start, center, ballSpeed) : ReactiveShotDue(start, center, ballSpeed))) return;
         if (GameObject.FindObjectOfType<GameFire>() is { } fire && fire.Fire())
         {
             _sinceShot = 0f;
             _waiting = 0f;
+            _shotBegun = false;
         }
+    }
+
+    private bool ReactiveShotDue(System.Numerics.Vector3 start, System.Numerics.Vector3 center, float ballSpeed)
+    {
+        var outcome = ShotPredictor.Predict(start, center, ballSpeed);
+        // A long wait for a clean line means the line may never come; then any shot will do.
+        return outcome != ShotOutcome.Blocked || _waiting >= PatienceSeconds;
+    }
+
+    /// <summary>
+    /// A player's shot: a moment's thought, a look ahead for the best moment, then the press, early or
+    /// late by the skill's timing error. The plan is looked at again while the aim is still far off,
+    /// as a surge may have changed the rings' pace.
+    /// </summary>
+    private bool PlannedShotDue(C3PlayerControl battery, System.Numerics.Vector3 start, System.Numerics.Vector3 center, float ballSpeed)
+    {
+        float error = skill.TimingError();
+        if (!_shotBegun)
+        {
+            _shotBegun = true;
+            _thinkUntil = _clock + GameRandom.Range(0.1f, 0.4f);
+            _pressError = error * Gaussian();
+            _aimAt = null;
+        }
+        if (_clock < _thinkUntil) return false;
+        if (_aimAt is null || (_aimAt.Value - _clock > ReplanSeconds && _clock - _plannedAt >= ReplanSeconds))
+        {
+            float radius = battery.FireBalls.Count > 0 && battery.FireBalls[0].GetComponent<C3Ball>()?.ballCollider is Engine.SphereCollider sphere ? sphere.Radius : 0f;
+            // Aiming no sooner than two spreads ahead keeps an early press from being cut short.
+            float? delay = ShotPlanner.Plan(start, center, ballSpeed, radius, error, 2f * error);
+            _plannedAt = _clock;
+            if (delay is null)
+            {
+                // Nothing gets through in sight: after a long wait any shot will do.
+                _aimAt = null;
+                return _waiting >= PatienceSeconds;
+            }
+            _aimAt = _clock + delay.Value;
+        }
+        return _clock >= _aimAt.Value + _pressError;
+    }
+
+    private static float Gaussian()
+    {
+        double u = 1.0 - GameRandom.Value, v = GameRandom.Value;
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
     }
 
     private void Result(NewGamePanel game, bool won)
@@ -140,9 +250,17 @@ public sealed class AutoPlayer : Behaviour
         int score = game.gameScore?.curscore ?? 0;
         var row = ConfigControl.instance.NewLevelConf.GetValueById(level);
         int stars = row is null ? 0 : CommonFunc.GetStarNum(won, score, row);
-        var result = new AutoPlayResult(level, won, score, stars, won ? _ballsAtWin : 0);
+        var result = new AutoPlayResult(level, won, score, stars, won ? _ballsAtWin : 0, _attempt, _continues > 0, _attemptSeconds);
         Results.Add(result);
         eventResult?.Invoke(result);
+    }
+
+    private void NewAttempt(int attempt)
+    {
+        _attempt = attempt;
+        _continues = 0;
+        _attemptSeconds = 0f;
+        _shotBegun = false;
     }
 
     private void AfterResult(NewGamePanel game, Action next)

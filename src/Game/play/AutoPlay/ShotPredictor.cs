@@ -13,29 +13,47 @@ public enum ShotOutcome { Blocked, BreaksArc, ReachesCenter }
 /// </summary>
 public static class ShotPredictor
 {
-    public static ShotOutcome Predict(Vector3 start, Vector3 center, float ballSpeed)
+    public static ShotOutcome Predict(Vector3 start, Vector3 center, float ballSpeed) =>
+        Look(start, center, ballSpeed, 0f, 0f).Outcome;
+
+    /// <summary>
+    /// The shot fired <paramref name="delay"/> seconds from now along a line moved sideways by
+    /// <paramref name="offset"/> (the ball's edge rather than its middle). Depth counts the rings the
+    /// ball gets through before its first arc: deeper is better, the center deepest of all.
+    /// </summary>
+    public static ShotLook Look(Vector3 start, Vector3 center, float ballSpeed, float delay, float offset)
     {
         var control = NewCircleControl.instance;
         var toCenter = center - start;
         float distance = toCenter.Length();
-        if (distance <= 0f || ballSpeed <= 0f) return ShotOutcome.Blocked;
+        if (distance <= 0f || ballSpeed <= 0f) return new ShotLook(ShotOutcome.Blocked, 0);
         var dir = toCenter / distance;
+        if (offset != 0f)
+        {
+            var side = Vector3.Cross(dir, Vector3.UnitZ);
+            if (side.LengthSquared() > 1e-6f) start += Vector3.Normalize(side) * offset;
+        }
+        int passed = 0;
         for (int idx = control.allcircle.Length - 1; idx >= 0; idx--)
         {
             var ring = control.allcircle[idx];
             if (ring is null || !ring.GameObject.ActiveInHierarchy || ring.IsNull()) continue;
             float reach = distance - ArcItem.DealRadius(Math.Max(1, idx), 90f).outRadius;
-            float t = MathF.Max(0f, reach) / ballSpeed;
+            float t = delay + MathF.Max(0f, reach) / ballSpeed;
             // The arc that will be on the line then is the one now turned back by the ring's turn.
             var axis = Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, ring.Transform.Rotation));
             var back = Quaternion.CreateFromAxisAngle(axis, -ring.rotateAngle.Z * t * Mathf.Deg2Rad);
             var from = center + Vector3.Transform(start - center, back);
             var along = Vector3.Transform(dir, back);
             var arc = FirstArcOfRing(from, along, distance, ring);
-            if (arc is null) continue;
-            return arc.CanHit ? ShotOutcome.BreaksArc : ShotOutcome.Blocked;
+            if (arc is null)
+            {
+                passed++;
+                continue;
+            }
+            return new ShotLook(arc.CanHit ? ShotOutcome.BreaksArc : ShotOutcome.Blocked, passed);
         }
-        return ShotOutcome.ReachesCenter;
+        return new ShotLook(ShotOutcome.ReachesCenter, passed);
     }
 
     /// <summary>The first arc of <paramref name="ring"/> on the ray, stepping through whatever else lies on it.</summary>
@@ -55,4 +73,16 @@ public static class ShotPredictor
         }
         return null;
     }
+}
+
+/// <summary>One predicted shot: what it meets and how many rings it gets through first.</summary>
+public readonly record struct ShotLook(ShotOutcome Outcome, int Passed)
+{
+    /// <summary>0 for a ball that bounces off a wall; more the deeper the ball gets; the center beats every break.</summary>
+    public int Value => Outcome switch
+    {
+        ShotOutcome.Blocked => 0,
+        ShotOutcome.BreaksArc => 1 + Passed,
+        _ => 100,
+    };
 }

@@ -72,7 +72,10 @@ public sealed class NewLevelValue
         }
     }
 
-    /// <summary>The full reachable score (without the combo allowance); fills the star thresholds once.</summary>
+    /// <summary>
+    /// The full reachable score (without the combo allowance). A row without star thresholds gets them
+    /// from that score; a row that carries them (set by the level designer from measured play) keeps its own.
+    /// </summary>
     public int GetAllScore()
     {
         if (score > 0) return score;
@@ -88,6 +91,7 @@ public sealed class NewLevelValue
             hits += small.GetCanHitNum();
         }
 
+        if (three_star_score > 0) return score;
         int combo = ConstData.SCORE_PREFECT * (hits - 4) + ConstData.SCORE_GOOD + ConstData.SCORE_COOL;
         float t = score + combo;
         three_star_score = (int)(ConstData.STARSCORE_3 * t / 100f);

@@ -1,0 +1,86 @@
+using System.Text;
+
+namespace Ringshot.LevelDesigner;
+
+/// <summary>
+/// The designer's check: generate, play every level with the simulated players, and adjust each
+/// level that misses its target (balls added where the good player falls short or the casual player
+/// cannot win; one taken back where a level is far easier than its place asks), then play the
+/// changed blocks again, for a few rounds. Stars are then set from the measured scores.
+/// </summary>
+public sealed class PlayCheck(string designPath, string tablesFolder, string game, int jobs)
+{
+    public StringBuilder Log { get; } = new();
+
+    public (LevelSet Set, Playtest.Results Results, Tuning Tuning) Run()
+    {
+        var design = Generator.ReadDesign(designPath);
+        var rules = design.Play;
+        int block = design.Tension.Block;
+        // A check goes on from the balls an earlier one added (its stars are set afresh), so each run
+        // is more rounds of the same search.
+        var tuning = new Tuning();
+        foreach (var (level, t) in Tuning.Load(designPath).Levels) tuning.For(level).Balls = t.Balls;
+        // Balls only ever go up for a level once it has been short, so rounds cannot see-saw.
+        var raised = tuning.Levels.Where(l => l.Value.Balls > 0).Select(l => l.Key).ToHashSet();
+        string work = Path.Combine(Path.GetTempPath(), "ringshot-check-" + Guid.NewGuid().ToString("N"));
+        var playtest = new Playtest(game, jobs, block);
+        Playtest.Results? results = null;
+        try
+        {
+            ISet<int>? blocks = null;
+            LevelSet set = Build(tuning, work);
+            for (int round = 1; round <= rules.Rounds; round++)
+            {
+                results = playtest.Play(work, rules.Players, set.BigLevels.Count, blocks, results);
+                var changed = new SortedSet<int>();
+                foreach (var big in set.BigLevels.Where(b => !design.Handmade.Any(h => h.Level == b.Id)))
+                {
+                    int add = Adjustment(big, results, rules, block, raised.Contains(big.Id), round == rules.Rounds);
+                    // A ball taken back never takes the supply under the shortest path and its spare.
+                    if (add < 0 && big.Bullet + add < LevelBuilder.Floor(big, design.Balls.NextSmallLevelBonus, design.Balls.MinimumSpare)) add = 0;
+                    if (add == 0) continue;
+                    tuning.For(big.Id).Balls += add;
+                    if (add > 0) raised.Add(big.Id);
+                    changed.Add((big.Id - 1) / block);
+                }
+                Log.Append(System.FormattableString.Invariant($"round {round}: {changed.Count} blocks changed\n"));
+                if (changed.Count == 0) break;
+                blocks = changed;
+                set = Build(tuning, work);
+                // The last round's changes are played once more, so the report shows what ships.
+                if (round == rules.Rounds && rules.Confirm) results = playtest.Play(work, rules.Players, set.BigLevels.Count, blocks, results);
+            }
+            Stars.Set(set, results!, tuning, block);
+            return (Build(tuning, work), results!, tuning);
+        }
+        finally
+        {
+            if (Directory.Exists(work)) Directory.Delete(work, recursive: true);
+        }
+    }
+
+    /// <summary>Balls to add to a level (negative: to take back), from how its players did; the handmade teaching levels are left as written.</summary>
+    public static int Adjustment(BigLevel big, Playtest.Results results, PlayRules rules, int block, bool wasShort, bool lastRound)
+    {
+        var good = PlayStats.Of(results.Of("good", big.Id).ToList());
+        var casual = PlayStats.Of(results.Of("casual", big.Id).ToList());
+        double target = rules.Target(big.Id, block);
+        double shortfall = target - good.FirstTry;
+        int add = shortfall > 1e-9 ? (shortfall >= 0.3 ? 3 : shortfall >= 0.15 ? 2 : 1) * (lastRound ? 2 : 1) : 0;
+        // Bigger levels need more: each small level beyond the first may have cost the shortfall.
+        if (add > 0) add += big.SmallLevels.Count / 2;
+        if (!casual.AllWon) add = Math.Max(add, 2);
+        // Only where the curve asks for less than a sure win: the gentle start stays gentle.
+        if (add == 0 && !wasShort && target + rules.EasyMargin <= 1 && good.FirstTry >= target + rules.EasyMargin && good.FewestBallsLeft >= rules.EasyBallsLeft)
+            add = -1;
+        return add;
+    }
+
+    private LevelSet Build(Tuning tuning, string folder)
+    {
+        var set = Generator.Build(designPath, tablesFolder, tuning);
+        Generator.Write(set, folder);
+        return set;
+    }
+}
