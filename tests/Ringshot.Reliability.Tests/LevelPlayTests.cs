@@ -28,7 +28,7 @@ public sealed class LevelPlayTests
     private static List<int> Lost(Playtest.Results results, string skill) =>
         results[skill].Where(l => l.Value.Any(s => !s.Won)).Select(l => l.Key).ToList();
 
-    [Fact]
+    [AllLevelsFact]
     public void The_simulated_player_wins_every_shipped_level_within_its_attempts()
     {
         var ci = Rules.Play.Ci;
@@ -62,5 +62,19 @@ public sealed class LevelPlayTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+}
+
+/// <summary>
+/// Playing all the shipped levels takes a quarter of an hour in a debug build, so it runs only when
+/// asked for with RINGSHOT_PLAY_ALL_LEVELS=1; the designer's check plays them too.
+/// </summary>
+internal sealed class AllLevelsFactAttribute : FactAttribute
+{
+    public const string Variable = "RINGSHOT_PLAY_ALL_LEVELS";
+
+    public AllLevelsFactAttribute()
+    {
+        if (Environment.GetEnvironmentVariable(Variable) != "1") Skip = $"Set {Variable}=1 to play every shipped level (about 15 minutes).";
     }
 }
