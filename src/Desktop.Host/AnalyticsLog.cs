@@ -34,8 +34,9 @@ public sealed class AnalyticsLog(string path)
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-            fs.Write(buffer.ToArray());
+            // The line goes down in one write: no stream buffer and no copy of it.
+            using var fs = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            fs.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
         catch (Exception ex) when (StorageHealth.IsDiskError(ex))
         {

@@ -114,6 +114,28 @@ public sealed class DesktopHostTests
     }
 
     [Fact]
+    public void Appending_an_analytics_line_costs_the_line_not_a_write_buffer()
+    {
+        // The banner refresh over home appends one every thirty seconds.
+        var folder = Directory.CreateTempSubdirectory("ringshot-analytics");
+        try
+        {
+            var log = new AnalyticsLog(Path.Combine(folder.FullName, AnalyticsLog.FileName));
+            log.Append("openBannerADBottom", []);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 10; i++) log.Append("openBannerADBottom", []);
+            long each = (GC.GetAllocatedBytesForCurrentThread() - before) / 10;
+
+            Assert.Equal(11, File.ReadAllLines(log.FilePath).Length);
+            Assert.True(each < 2048, $"{each} bytes a line");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Analytics_events_and_level_calls_are_appended_as_json_lines()
     {
         var clock = new ManualClock(new DateTime(2026, 7, 1, 9, 30, 0));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Ringshot.Engine.Tests;
@@ -397,6 +398,32 @@ public class UiTests
         Assert.Equal("[3/10]", layout.Plain);
         Assert.True(Color.TryParseHtml("#4BED28FF", out var green));
         Assert.Equal(green, layout.Runs.Single(r => layout.Slice(r.Start, r.Length) == "10").Color);
+    }
+
+    [Theory]
+    // A name drawn whole needs its plain form only; a counter cut in three keeps its three pieces.
+    [InlineData("<color=#0EA0F6FF>Name {0}</color>", 1, 200)]
+    [InlineData("[{0}/<color=#4BED28FF>10</color>]", 3, 900)]
+    public void A_rich_text_met_for_the_first_time_costs_about_its_strings(string format, int runs, int bytesEach)
+    {
+        // As a list scrolled for the first time meets its entries: a new string for every one.
+        const int Count = 40;
+        var texts = new string[Count];
+        for (int i = 0; i < Count; i++) texts[i] = string.Format(CultureInfo.InvariantCulture, format, i + 1000);
+        var layout = new TextLayout();
+        void Show(string t)
+        {
+            layout.Rebuild(t, BuiltinFontMetrics.Instance, 20f, Color.White, 0f, rich: true);
+            for (int i = 0; i < layout.Runs.Count; i++) layout.Slice(layout.Runs[i].Start, layout.Runs[i].Length);
+        }
+        Show(string.Format(CultureInfo.InvariantCulture, format, 1));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var t in texts) Show(t);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(runs, layout.Runs.Count);
+        Assert.True(bytes < Count * bytesEach, $"{bytes / Count} bytes a text");
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public sealed class HeadlessBackend(float frameDelta = 1f / 60f) : IBackend
                 case InputRecordKind.KeyDown: Input.Feed.KeyPress(r.Key); break;
                 case InputRecordKind.KeyUp: Input.Feed.KeyRelease(r.Key); break;
                 case InputRecordKind.Focus: Focused = r.Focused; break;
+                case InputRecordKind.Scroll: Input.Feed.Scroll(r.Position); break;
             }
         }
     }
@@ -59,7 +60,7 @@ public sealed class HeadlessBackend(float frameDelta = 1f / 60f) : IBackend
     public void SetFocus(bool focused) { Enqueue(InputRecord.FocusChange(focused)); Enqueue(InputRecord.NextFrame); }
 }
 
-public enum InputRecordKind { NextFrame, Move, Press, Release, KeyDown, KeyUp, Focus }
+public enum InputRecordKind { NextFrame, Move, Press, Release, KeyDown, KeyUp, Focus, Scroll }
 
 /// <summary>One simulated input event.</summary>
 public readonly record struct InputRecord(InputRecordKind Kind, Vector2 Position = default, Key Key = Key.None, bool Focused = true)
@@ -71,4 +72,6 @@ public readonly record struct InputRecord(InputRecordKind Kind, Vector2 Position
     public static InputRecord KeyPress(Key k) => new(InputRecordKind.KeyDown, Key: k);
     public static InputRecord KeyRelease(Key k) => new(InputRecordKind.KeyUp, Key: k);
     public static InputRecord FocusChange(bool focused) => new(InputRecordKind.Focus, Focused: focused);
+    /// <summary>Turns the wheel by <paramref name="delta"/> notches (y up is wheel up); it rides in Position.</summary>
+    public static InputRecord ScrollBy(Vector2 delta) => new(InputRecordKind.Scroll, delta);
 }

@@ -23,7 +23,8 @@ public sealed class TextLayout
     private readonly List<Style> _styles = new();
     private readonly List<Style> _stack = new();
     private float[] _advances = new float[16];
-    private ConcurrentDictionary<(int Start, int Length), string> _slices = new();
+    // Made on the first cut of a new plain text: a text drawn whole, as most are, needs none.
+    private ConcurrentDictionary<(int Start, int Length), string>? _slices;
 
     // Plain forms and their slices, shared by every layout and kept while their source text lives: a
     // recycled list entry that shows a rich text again finds it already stripped and cut, with no new strings.
@@ -99,7 +100,7 @@ public sealed class TextLayout
             }
             Plain = known;
         }
-        if (!ReferenceEquals(old, Plain)) _slices = SlicesOf.GetValue(Plain, static _ => new());
+        if (!ReferenceEquals(old, Plain)) _slices = null;
 
         // Break into lines: at '\n', and when wrapping at the last space or between wide characters.
         int n = Plain.Length;
@@ -182,9 +183,11 @@ public sealed class TextLayout
     public string Slice(int start, int length)
     {
         if (start == 0 && length == Plain.Length) return Plain;
-        if (_slices.TryGetValue((start, length), out var s)) return s;
+        // One lock and a few buckets: a text has a handful of cuts, and a table sized by processor count costs kilobytes.
+        var slices = _slices ??= SlicesOf.GetValue(Plain, static _ => new(concurrencyLevel: 1, capacity: 4));
+        if (slices.TryGetValue((start, length), out var s)) return s;
         s = Plain.Substring(start, length);
-        _slices[(start, length)] = s;
+        slices[(start, length)] = s;
         return s;
     }
 

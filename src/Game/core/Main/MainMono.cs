@@ -20,6 +20,7 @@ public sealed class MainMono : Behaviour, IHostMessageReceiver
     public float sound_Left_Right = 0.8f;
     public float waittime_ad = 30f;
     public float waittime_ad_first = 180f;
+    private Action? _openAds;
     public const float BannerInterval = 30f;
     public const string ShareReturnMessage = "ShareReturn";
 
@@ -113,8 +114,10 @@ public sealed class MainMono : Behaviour, IHostMessageReceiver
     /// <summary>Moves the single pending idle interstitial to <paramref name="time"/> seconds from now.</summary>
     public void ResetOpenAds(float time)
     {
-        CancelInvoke(OpenAds);
-        Invoke(OpenAds, time);
+        // Every frame with a touch comes here: one delegate made once, not two a frame.
+        _openAds ??= OpenAds;
+        CancelInvoke(_openAds);
+        Invoke(_openAds, time);
     }
 
     /// <summary>The idle interstitial, unless an advertisement, the game screen or the store is open.</summary>

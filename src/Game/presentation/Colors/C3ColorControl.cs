@@ -68,6 +68,8 @@ public sealed class C3ColorControl : SingletonMono<C3ColorControl>
     {
         base.Awake();
         LoadThemes();
+        // The sky changes with the theme while home stands still: have every sky ready before then.
+        foreach (var path in SkyPaths) Resources.Load<Material>(path);
     }
 
     private void LoadThemes()
