@@ -119,6 +119,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Seconds into the current loop.</summary>
     public float PlaybackTime => Math.Max(0f, _time - StartDelay);
 
+    /// <summary>The enabled systems of the running host, in no particular order (the backend draws them).</summary>
+    public static IReadOnlyList<ParticleSystem> Registered => ParticleRunner.LiveSystems;
+
     /// <summary>The live particles, in simulation space.</summary>
     public ReadOnlySpan<Particle> Particles => _buffer.AsSpan(0, _count);
 

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace Ringshot.Engine;
+
+/// <summary>
+/// Turns a particle system's live particles into one mesh in world space, so the backend draws a whole
+/// system in one call from a buffer it refills in place. Billboards are soft discs facing the camera
+/// (full colour at the centre, clear at the rim), so an untextured glow reads as a dot and not a square;
+/// mesh particles are copies of the render mesh, each with its particle's place, size, spin and colour.
+/// </summary>
+public static class ParticleGeometry
+{
+    /// <summary>Rim points of a billboard disc.</summary>
+    public const int DiscSides = 8;
+
+    /// <summary>The backend's 16-bit indices reach this many vertices; particles beyond them are left out.</summary>
+    public const int MaxVertices = ushort.MaxValue;
+
+    private static readonly Vector2[] Rim = MakeRim();
+
+    private static Vector2[] MakeRim()
+    {
+        var rim = new Vector2[DiscSides];
+        for (int i = 0; i < DiscSides; i++)
+        {
+            float a = i * MathF.PI * 2f / DiscSides;
+            rim[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return rim;
+    }
+
+    /// <summary>
+    /// Refills <paramref name="into"/> with <paramref name="system"/>'s particles as seen by a camera with
+    /// these axes; false when there is nothing to draw.
+    /// </summary>
+    public static bool Build(ParticleSystem system, Vector3 cameraRight, Vector3 cameraUp, Mesh into)
+    {
+        var particles = system.Particles;
+        bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
+        var world = local ? system.Transform.WorldMatrix : Matrix4x4.Identity;
+        if (system.RenderMode == ParticleRenderMode.Mesh && system.RenderMesh is { VertexCount: > 0 } shape)
+            return BuildMeshes(particles, shape, world, into);
+        float scale = local ? MathF.Abs(system.Transform.LossyScale.X) : 1f;
+        return BuildDiscs(particles, world, scale, cameraRight, cameraUp, into);
+    }
+
+    private static bool BuildDiscs(ReadOnlySpan<Particle> particles, in Matrix4x4 world, float scale, Vector3 right, Vector3 up, Mesh into)
+    {
+        const int perParticle = DiscSides + 1;
+        int count = Math.Min(particles.Length, MaxVertices / perParticle);
+        var normal = Vector3.Normalize(Vector3.Cross(up, right));
+        var v = into.EditVertices(count * perParticle);
+        var n = into.EditNormals();
+        var t = into.EditTangents();
+        var uv = into.EditUv();
+        var uv2 = into.EditUv2();
+        var c = into.EditColors();
+        var idx = into.EditIndices(count * DiscSides * 3);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int p = 0; p < count; p++)
+        {
+            ref readonly var particle = ref particles[p];
+            var centre = Vector3.Transform(particle.Position, world);
+            float radius = particle.Size * scale * 0.5f;
+            float a = particle.Rotation * Mathf.Deg2Rad;
+            float cos = MathF.Cos(a), sin = MathF.Sin(a);
+            var r = (right * cos + up * sin) * radius;
+            var u = (up * cos - right * sin) * radius;
+            int b = p * perParticle;
+            var colour = particle.Color;
+            v[b] = centre;
+            uv[b] = new Vector2(0.5f, 0.5f);
+            c[b] = colour;
+            for (int k = 0; k < DiscSides; k++)
+            {
+                var q = Rim[k];
+                v[b + 1 + k] = centre + r * q.X + u * q.Y;
+                uv[b + 1 + k] = new Vector2(0.5f + 0.5f * q.X, 0.5f + 0.5f * q.Y);
+                c[b + 1 + k] = colour.WithAlpha(0f);
+                // Clockwise seen from the camera: the engine's front face.
+                int i = (p * DiscSides + k) * 3;
+                idx[i] = b;
+                idx[i + 1] = b + 1 + (k + 1) % DiscSides;
+                idx[i + 2] = b + 1 + k;
+            }
+            for (int k = 0; k < perParticle; k++)
+            {
+                n[b + k] = normal;
+                t[b + k] = new Vector4(right, 1f);
+                uv2[b + k] = new Vector2(radius * 2f, radius * 2f);
+            }
+            min = Vector3.Min(min, centre - new Vector3(radius));
+            max = Vector3.Max(max, centre + new Vector3(radius));
+        }
+        return Finish(into, count, min, max);
+    }
+
+    private static bool BuildMeshes(ReadOnlySpan<Particle> particles, Mesh shape, in Matrix4x4 world, Mesh into)
+    {
+        int sv = shape.VertexCount, si = shape.IndexCount;
+        int count = Math.Min(particles.Length, MaxVertices / sv);
+        var sVerts = shape.Vertices;
+        var sNormals = shape.Normals;
+        var sTangents = shape.Tangents;
+        var sUv = shape.Uv;
+        var sUv2 = shape.Uv2;
+        var sIdx = shape.Indices;
+        var v = into.EditVertices(count * sv);
+        var n = into.EditNormals();
+        var t = into.EditTangents();
+        var uv = into.EditUv();
+        var uv2 = into.EditUv2();
+        var c = into.EditColors();
+        var idx = into.EditIndices(count * si);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int p = 0; p < count; p++)
+        {
+            ref readonly var particle = ref particles[p];
+            var m = Matrix4x4.CreateScale(particle.Size)
+                * Matrix4x4.CreateRotationZ(particle.Rotation * Mathf.Deg2Rad)
+                * Matrix4x4.CreateTranslation(particle.Position)
+                * world;
+            int b = p * sv;
+            for (int k = 0; k < sv; k++)
+            {
+                var pos = Vector3.Transform(sVerts[k], m);
+                v[b + k] = pos;
+                min = Vector3.Min(min, pos);
+                max = Vector3.Max(max, pos);
+                var normal = sNormals.IsEmpty ? Vector3.UnitY : sNormals[k];
+                var turned = Vector3.TransformNormal(normal, m);
+                n[b + k] = turned.LengthSquared() > 1e-20f ? Vector3.Normalize(turned) : normal;
+                // Left unnormalised: glass reads the drawn size of its faces from the tangent's length.
+                var tangent = sTangents.IsEmpty ? new Vector4(1f, 0f, 0f, 1f) : sTangents[k];
+                t[b + k] = new Vector4(Vector3.TransformNormal(new Vector3(tangent.X, tangent.Y, tangent.Z), m), tangent.W);
+                uv[b + k] = sUv.IsEmpty ? Vector2.Zero : sUv[k];
+                uv2[b + k] = sUv2.IsEmpty ? Vector2.Zero : sUv2[k];
+                c[b + k] = particle.Color;
+            }
+            int i0 = p * si;
+            for (int k = 0; k < si; k++) idx[i0 + k] = sIdx[k] + b;
+        }
+        return Finish(into, count, min, max);
+    }
+
+    private static bool Finish(Mesh into, int count, Vector3 min, Vector3 max)
+    {
+        into.Bounds = count > 0 ? Bounds.FromMinMax(min, max) : default;
+        into.MarkChanged();
+        return count > 0;
+    }
+}
