@@ -55,21 +55,23 @@ public class ParticleGeometryTests
 
         Assert.True(ParticleGeometry.Build(ps, Right, Up, mesh));
 
-        int per = ParticleGeometry.DiscSides + 1;
-        Assert.Equal(2 * per, mesh.VertexCount);
-        Assert.Equal(2 * ParticleGeometry.DiscSides * 3, mesh.IndexCount);
+        Assert.Equal(2 * ParticleGeometry.DiscVertices, mesh.VertexCount);
+        Assert.Equal(2 * ParticleGeometry.DiscIndices, mesh.IndexCount);
         var v = mesh.Vertices;
         // Emitted at the system's place; in local space it moves and scales with the system.
         Assert.Equal(3f, v[0].X, 4);
         float radius = 0.25f * (space == ParticleSimulationSpace.Local ? scale : 1f);
-        for (int k = 1; k < per; k++)
+        int rim = 1 + ParticleGeometry.DiscSides;
+        for (int k = 1; k < ParticleGeometry.DiscVertices; k++)
         {
-            Assert.Equal(radius, Vector3.Distance(v[0], v[k]), 4);
+            Assert.Equal(k < rim ? radius * ParticleGeometry.CoreRadius : radius, Vector3.Distance(v[0], v[k]), 4);
             Assert.Equal(v[0].Z, v[k].Z, 4);
         }
+        // Full colour through the core, clear at the rim.
         Assert.Equal(0.8f, mesh.Colors[0].A, 4);
-        Assert.Equal(0f, mesh.Colors[1].A);
-        Assert.Equal(0.5f, mesh.Colors[1].G, 4);
+        Assert.Equal(0.8f, mesh.Colors[1].A, 4);
+        Assert.Equal(0f, mesh.Colors[rim].A);
+        Assert.Equal(0.5f, mesh.Colors[rim].G, 4);
         AssertFacing(mesh, v[0] - Vector3.UnitZ * 10f);
     }
 
@@ -91,7 +93,7 @@ public class ParticleGeometryTests
         float age = ps.Particles[0].Age01;
         Assert.InRange(age, 0.4f, 0.6f);
         Assert.Equal(1f - age, mesh.Colors[0].A, 3);
-        Assert.Equal((1f - age) * 0.5f, Vector3.Distance(mesh.Vertices[0], mesh.Vertices[1]), 3);
+        Assert.Equal((1f - age) * 0.5f, Vector3.Distance(mesh.Vertices[0], mesh.Vertices[1 + ParticleGeometry.DiscSides]), 3);
     }
 
     [Fact]

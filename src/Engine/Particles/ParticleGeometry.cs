@@ -5,13 +5,20 @@ namespace Ringshot.Engine;
 /// <summary>
 /// Turns a particle system's live particles into one mesh in world space, so the backend draws a whole
 /// system in one call from a buffer it refills in place. Billboards are soft discs facing the camera
-/// (full colour at the centre, clear at the rim), so an untextured glow reads as a dot and not a square;
+/// (a core of full colour, clear at the rim), so an untextured glow reads as a dot and not a square;
 /// mesh particles are copies of the render mesh, each with its particle's place, size, spin and colour.
 /// </summary>
 public static class ParticleGeometry
 {
-    /// <summary>Rim points of a billboard disc.</summary>
+    /// <summary>Points round each of a billboard disc's two rings.</summary>
     public const int DiscSides = 8;
+
+    /// <summary>A disc's solid core, as a fraction of its radius; the light fades from there to the rim.</summary>
+    public const float CoreRadius = 0.4f;
+
+    /// <summary>Vertices and indices of one billboard: the centre, the core's ring, the clear rim.</summary>
+    public const int DiscVertices = 1 + DiscSides * 2;
+    public const int DiscIndices = DiscSides * 9;
 
     /// <summary>The backend's 16-bit indices reach this many vertices; particles beyond them are left out.</summary>
     public const int MaxVertices = ushort.MaxValue;
@@ -46,16 +53,15 @@ public static class ParticleGeometry
 
     private static bool BuildDiscs(ReadOnlySpan<Particle> particles, in Matrix4x4 world, float scale, Vector3 right, Vector3 up, Mesh into)
     {
-        const int perParticle = DiscSides + 1;
-        int count = Math.Min(particles.Length, MaxVertices / perParticle);
+        int count = Math.Min(particles.Length, MaxVertices / DiscVertices);
         var normal = Vector3.Normalize(Vector3.Cross(up, right));
-        var v = into.EditVertices(count * perParticle);
+        var v = into.EditVertices(count * DiscVertices);
         var n = into.EditNormals();
         var t = into.EditTangents();
         var uv = into.EditUv();
         var uv2 = into.EditUv2();
         var c = into.EditColors();
-        var idx = into.EditIndices(count * DiscSides * 3);
+        var idx = into.EditIndices(count * DiscIndices);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         for (int p = 0; p < count; p++)
@@ -67,24 +73,31 @@ public static class ParticleGeometry
             float cos = MathF.Cos(a), sin = MathF.Sin(a);
             var r = (right * cos + up * sin) * radius;
             var u = (up * cos - right * sin) * radius;
-            int b = p * perParticle;
+            int b = p * DiscVertices;
             var colour = particle.Color;
+            var clear = colour.WithAlpha(0f);
             v[b] = centre;
             uv[b] = new Vector2(0.5f, 0.5f);
             c[b] = colour;
+            int i = p * DiscIndices;
             for (int k = 0; k < DiscSides; k++)
             {
                 var q = Rim[k];
-                v[b + 1 + k] = centre + r * q.X + u * q.Y;
-                uv[b + 1 + k] = new Vector2(0.5f + 0.5f * q.X, 0.5f + 0.5f * q.Y);
-                c[b + 1 + k] = colour.WithAlpha(0f);
+                int inner = b + 1 + k, outer = inner + DiscSides;
+                v[inner] = centre + (r * q.X + u * q.Y) * CoreRadius;
+                v[outer] = centre + r * q.X + u * q.Y;
+                uv[inner] = new Vector2(0.5f + 0.5f * CoreRadius * q.X, 0.5f + 0.5f * CoreRadius * q.Y);
+                uv[outer] = new Vector2(0.5f + 0.5f * q.X, 0.5f + 0.5f * q.Y);
+                c[inner] = colour;
+                c[outer] = clear;
+                int next = (k + 1) % DiscSides;
+                int innerNext = b + 1 + next, outerNext = innerNext + DiscSides;
                 // Clockwise seen from the camera: the engine's front face.
-                int i = (p * DiscSides + k) * 3;
-                idx[i] = b;
-                idx[i + 1] = b + 1 + (k + 1) % DiscSides;
-                idx[i + 2] = b + 1 + k;
+                idx[i++] = b; idx[i++] = innerNext; idx[i++] = inner;
+                idx[i++] = inner; idx[i++] = outerNext; idx[i++] = outer;
+                idx[i++] = inner; idx[i++] = innerNext; idx[i++] = outerNext;
             }
-            for (int k = 0; k < perParticle; k++)
+            for (int k = 0; k < DiscVertices; k++)
             {
                 n[b + k] = normal;
                 t[b + k] = new Vector4(right, 1f);
