@@ -43,8 +43,7 @@ public class EffectDrawerTests
         }
 
         var draws = new List<EffectDraw>();
-        new ParticleDrawer().Build(camera, draws);
-        new TrailDrawer().Build(camera, draws);
+        new EffectDrawer().Build(camera, draws);
 
         Assert.Equal(3, draws.Count);
         Assert.Contains(draws, d => ReferenceEquals(d.Material, glow));
@@ -66,14 +65,12 @@ public class EffectDrawerTests
         shard.SetIndices([0, 1, 2]);
         shards.RenderMode = ParticleRenderMode.Mesh;
         shards.RenderMesh = shard;
-        var particles = new ParticleDrawer();
-        var trails = new TrailDrawer();
+        var drawer = new EffectDrawer();
         var draws = new List<EffectDraw>(8);
         void Frame()
         {
             draws.Clear();
-            particles.Build(camera, draws);
-            trails.Build(camera, draws);
+            drawer.Build(camera, draws);
         }
         Frame();
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -33,8 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<GpuMesh> _meshes = new();
-    private readonly ParticleDrawer _particles = new();
-    private readonly TrailDrawer _trails = new();
+    private readonly EffectDrawer _effectDrawer = new();
     private readonly List<EffectDraw> _effects = new();
     private readonly HashSet<ShaderVariant> _prepared = new();
     // One copy of the scene behind the glass per camera size, so cameras of different sizes do not remake it every frame.
@@ -258,8 +257,7 @@ public sealed class SceneRenderer : IDisposable
         }
         // Particle systems and trails, built in world space for this camera, sort and blend with the glass.
         _effects.Clear();
-        _particles.Build(camera, _effects);
-        _trails.Build(camera, _effects);
+        _effectDrawer.Build(camera, _effects);
         foreach (var fx in _effects)
         {
             if (GpuMesh.Sync(fx.Mesh, frame, _meshes) is not { IsEmpty: false } gpu) continue;
