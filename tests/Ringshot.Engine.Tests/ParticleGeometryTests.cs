@@ -75,6 +75,27 @@ public class ParticleGeometryTests
         AssertFacing(mesh, v[0] - Vector3.UnitZ * 10f);
     }
 
+    [Theory]
+    [InlineData(false, 0.1f, 0.5773503f)]  // 10 deep at 60 degrees: a view 11.5 high
+    [InlineData(true, 0.1f, 0.4f)]         // orthographic, 8 high
+    [InlineData(false, 10f, 50f)]          // the cap above the particle's own size
+    public void Billboards_are_no_wider_on_screen_than_the_cap(bool orthographic, float cap, float radius)
+    {
+        using var h = HeadlessHost.Create(0.1f);
+        var camera = new GameObject("cam").AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        camera.OrthographicSize = 4f;
+        camera.FieldOfView = 60f;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var ps = Still(p => { p.StartSize = 100f; p.MaxParticleSize = cap; });
+        ps.Emit(1);
+        var mesh = new Mesh();
+
+        ParticleGeometry.Build(ps, camera, mesh);
+
+        Assert.Equal(radius, Vector3.Distance(mesh.Vertices[0], mesh.Vertices[1 + ParticleGeometry.DiscSides]), 3);
+    }
+
     [Fact]
     public void Colour_and_size_over_life_reach_the_vertices()
     {

@@ -26,7 +26,7 @@ public sealed class EffectDrawer
             var system = systems[i];
             if (system.ParticleCount == 0 || !Seen(system, camera)) continue;
             var mesh = _particles.GetValue(system, static _ => new EngineMesh("particles") { IsDynamic = true });
-            if (ParticleGeometry.Build(system, view.Right, view.Up, mesh)) into.Add(new EffectDraw(mesh, system.Material ?? _default, mesh.Bounds.Center));
+            if (ParticleGeometry.Build(system, camera, mesh)) into.Add(new EffectDraw(mesh, system.Material ?? _default, mesh.Bounds.Center));
         }
         var trails = TrailRenderer.Registered;
         for (int i = 0; i < trails.Count; i++)

@@ -40,7 +40,24 @@ public static class ParticleGeometry
     /// Refills <paramref name="into"/> with <paramref name="system"/>'s particles as seen by a camera with
     /// these axes; false when there is nothing to draw.
     /// </summary>
-    public static bool Build(ParticleSystem system, Vector3 cameraRight, Vector3 cameraUp, Mesh into)
+    public static bool Build(ParticleSystem system, Vector3 cameraRight, Vector3 cameraUp, Mesh into) =>
+        Build(system, new BillboardView(cameraRight, cameraUp, Vector3.Zero, Vector3.Zero, float.PositiveInfinity, 0f), into);
+
+    /// <summary>As <see cref="Build(ParticleSystem, Vector3, Vector3, Mesh)"/>, for a camera that caps billboards at the system's <see cref="ParticleSystem.MaxParticleSize"/>.</summary>
+    public static bool Build(ParticleSystem system, Camera camera, Mesh into)
+    {
+        var t = camera.Transform;
+        float halfHeight = camera.Orthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * 0.5f * Mathf.Deg2Rad);
+        return Build(system, new BillboardView(t.Right, t.Up, t.Forward, t.Position, camera.Orthographic ? halfHeight : 0f, camera.Orthographic ? 0f : halfHeight), into);
+    }
+
+    /// <summary>
+    /// A camera's axes, and the half height of its view at a depth d: <see cref="FixedHalfHeight"/> +
+    /// d × <see cref="HalfHeightPerDepth"/> (orthographic and perspective cameras).
+    /// </summary>
+    public readonly record struct BillboardView(Vector3 Right, Vector3 Up, Vector3 Forward, Vector3 Eye, float FixedHalfHeight, float HalfHeightPerDepth);
+
+    private static bool Build(ParticleSystem system, in BillboardView view, Mesh into)
     {
         var particles = system.Particles;
         bool local = system.SimulationSpace == ParticleSimulationSpace.Local;
@@ -48,11 +65,13 @@ public static class ParticleGeometry
         if (system.RenderMode == ParticleRenderMode.Mesh && system.RenderMesh is { VertexCount: > 0 } shape)
             return BuildMeshes(particles, shape, world, into);
         float scale = local ? MathF.Abs(system.Transform.LossyScale.X) : 1f;
-        return BuildDiscs(particles, world, scale, cameraRight, cameraUp, into);
+        return BuildDiscs(particles, world, scale, view, system.MaxParticleSize, into);
     }
 
-    private static bool BuildDiscs(ReadOnlySpan<Particle> particles, in Matrix4x4 world, float scale, Vector3 right, Vector3 up, Mesh into)
+    private static bool BuildDiscs(ReadOnlySpan<Particle> particles, in Matrix4x4 world, float scale, in BillboardView view, float maxSize, Mesh into)
     {
+        var right = view.Right;
+        var up = view.Up;
         int count = Math.Min(particles.Length, MaxVertices / DiscVertices);
         var normal = Vector3.Normalize(Vector3.Cross(up, right));
         var v = into.EditVertices(count * DiscVertices);
@@ -69,6 +88,9 @@ public static class ParticleGeometry
             ref readonly var particle = ref particles[p];
             var centre = Vector3.Transform(particle.Position, world);
             float radius = particle.Size * scale * 0.5f;
+            // No wider on screen than the cap, a fraction of the view's height, however near or large.
+            float depth = MathF.Max(0f, Vector3.Dot(centre - view.Eye, view.Forward));
+            radius = MathF.Min(radius, maxSize * (view.FixedHalfHeight + depth * view.HalfHeightPerDepth));
             float a = particle.Rotation * Mathf.Deg2Rad;
             float cos = MathF.Cos(a), sin = MathF.Sin(a);
             var r = (right * cos + up * sin) * radius;

@@ -110,6 +110,8 @@ public sealed class ParticleSystem : Behaviour
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
     public Mesh? RenderMesh { get; set; }
     public Material? Material { get; set; }
+    /// <summary>The widest a billboard is drawn, as a fraction of the view's height.</summary>
+    public float MaxParticleSize { get; set; } = 0.5f;
 
     public bool IsPlaying => _playing && !_paused;
     public bool IsPaused => _paused;

@@ -143,6 +143,9 @@ internal static class CameraRigBuilder
             ps.StartLifetime = 0.6f;
             ps.StartSpeed = new MinMax(-3f, -1f);
             ps.Material = rig.mat_createvortex_clip[i];
+            // Motes drawn into the vortex: its start size is several field widths, so cap them on screen
+            // (whole-view washes cost the software renderer a frame's worth of blending).
+            ps.MaxParticleSize = 0.06f;
             rig.particle_createcortex_circle[i] = ps;
             // The vortex clip opens the rings and ends the creation effects.
             var anim = holder.AddComponent<Animator>();
