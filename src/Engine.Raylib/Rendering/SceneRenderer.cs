@@ -34,6 +34,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<GpuMesh> _meshes = new();
+    private readonly EffectDrawer _effectDrawer = new();
+    private readonly List<EffectDraw> _effects = new();
     private readonly HashSet<ShaderVariant> _prepared = new();
     // One copy of the scene behind the glass per camera size, so cameras of different sizes do not remake it every frame.
     private readonly Dictionary<(int, int), RenderTarget> _behind = new();
@@ -298,6 +300,16 @@ public sealed class SceneRenderer : IDisposable
                 _transparent.Add(item);
             }
             else _opaque.Add(item);
+        }
+        // Particle systems and trails, built in world space for this camera, sort and blend with the glass.
+        _effects.Clear();
+        _effectDrawer.Build(camera, _effects);
+        foreach (var fx in _effects)
+        {
+            if (GpuMesh.Sync(fx.Mesh, frame, _meshes) is not { IsEmpty: false } gpu) continue;
+            var item = new DrawItem { Mesh = gpu, Binding = _bindings.Get(fx.Material), Model = Matrix4x4.Identity, Queue = fx.Material.RenderQueue, Order = order++ };
+            item.Depth = Vector3.Dot(fx.Centre - eye, forward);
+            (fx.Material.IsTransparent ? _transparent : _opaque).Add(item);
         }
         _opaque.Sort(static (a, b) => a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : a.Order.CompareTo(b.Order));
         // Farthest first, so nearer glass blends over farther glass.

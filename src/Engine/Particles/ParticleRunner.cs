@@ -17,6 +17,10 @@ internal static class ParticleRunner
         host?.AddSystem(FramePhase.LateSystems, Tick);
     }
 
+    /// <summary>The enabled systems and trails of the current host, for the backend to draw.</summary>
+    public static IReadOnlyList<ParticleSystem> LiveSystems => Systems;
+    public static IReadOnlyList<TrailRenderer> LiveTrails => Trails;
+
     public static void Add(ParticleSystem p) { Ensure(); if (!Systems.Contains(p)) Systems.Add(p); }
     public static void Remove(ParticleSystem p) { Ensure(); Systems.Remove(p); }
     public static void Add(TrailRenderer t) { Ensure(); if (!Trails.Contains(t)) Trails.Add(t); }

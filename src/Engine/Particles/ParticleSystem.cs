@@ -110,6 +110,8 @@ public sealed class ParticleSystem : Behaviour
     public ParticleRenderMode RenderMode { get; set; } = ParticleRenderMode.Billboard;
     public Mesh? RenderMesh { get; set; }
     public Material? Material { get; set; }
+    /// <summary>The widest a billboard is drawn, as a fraction of the view's height.</summary>
+    public float MaxParticleSize { get; set; } = 0.5f;
 
     public bool IsPlaying => _playing && !_paused;
     public bool IsPaused => _paused;
@@ -118,6 +120,9 @@ public sealed class ParticleSystem : Behaviour
     public int ParticleCount => _count;
     /// <summary>Seconds into the current loop.</summary>
     public float PlaybackTime => Math.Max(0f, _time - StartDelay);
+
+    /// <summary>The enabled systems of the running host, in no particular order (the backend draws them).</summary>
+    public static IReadOnlyList<ParticleSystem> Registered => ParticleRunner.LiveSystems;
 
     /// <summary>The live particles, in simulation space.</summary>
     public ReadOnlySpan<Particle> Particles => _buffer.AsSpan(0, _count);

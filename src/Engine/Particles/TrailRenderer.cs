@@ -28,6 +28,9 @@ public sealed class TrailRenderer : Behaviour
 
     public int PositionCount => _count;
 
+    /// <summary>The enabled trails of the running host, in no particular order (the backend draws them).</summary>
+    public static IReadOnlyList<TrailRenderer> Registered => ParticleRunner.LiveTrails;
+
     /// <summary>Point i from the oldest (0) to the newest.</summary>
     public TrailPoint GetPoint(int i) => _points[(_head + i) % _points.Length];
 

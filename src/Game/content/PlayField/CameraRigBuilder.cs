@@ -146,6 +146,9 @@ internal static class CameraRigBuilder
             ps.StartLifetime = 0.6f;
             ps.StartSpeed = new MinMax(-3f, -1f);
             ps.Material = rig.mat_createvortex_clip[i];
+            // Motes drawn into the vortex: its start size is several field widths, so cap them on screen
+            // (whole-view washes cost the software renderer a frame's worth of blending).
+            ps.MaxParticleSize = 0.03f;
             rig.particle_createcortex_circle[i] = ps;
             // The vortex clip opens the rings and ends the creation effects.
             var anim = holder.AddComponent<Animator>();
@@ -267,7 +270,8 @@ internal static class CameraRigBuilder
             ps.StartSize = new MinMax(0.6f, 1.4f);
             ps.RenderMode = ParticleRenderMode.Mesh;
             ps.RenderMesh = FieldMeshes.Model(i);
-            ps.Material = FieldMeshes.Tint(FieldMeshes.EffectShader, "homeclip", new Color(0.8f, 0.95f, 1f, 0.12f));
+            // Glass like the model's beads: through the unlit tint the pieces read as flat grey discs.
+            ps.Material = shellMat;
             ps.PlayOnAwake = false;
             rig.eff_homeclip[i] = ps;
         }

@@ -25,7 +25,8 @@ internal static class CenterBreakBuilder
         ps.StartLifetime = new MinMax(0.6f, 1.2f);
         ps.StartSpeed = new MinMax(3f, 6f);
         ps.StartSize = new MinMax(0.05f, 0.12f);
-        ps.Material = glow;
+        // Its own brighter glow: through the faint path material the burst barely showed over the glass.
+        ps.Material = FieldMeshes.Tint(FieldMeshes.EffectShader, "center_burst", glow.Color.WithAlpha(0.45f));
         ps.ColorOverLifetime = ColorGradient.Fade(Color.White, new Color(1f, 1f, 1f, 0f));
         burst.SetActive(false);
         steps.eff_NomalCenter = burst;
