@@ -37,8 +37,7 @@ public static class AchievementTemplates
         UiFactory.BlurBackdrop("mask", root.Transform);
         var card = UiFactory.Card("bg", root.Transform, CardSize, new Vector2(0f, -40f));
         Paint.Label("title", card.Transform, LanguageManager.GetText("achieve_title"), 32, Top, new Vector2(380f, 50f), new Vector2(0f, -44f));
-        var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
-        close.onClick.AddListener(panel.ClosePanel);
+        UiFactory.CloseButton(card.Transform, panel.ClosePanel);
 
         // The count done at the left, the list's filter at the right.
         Paint.Icon("trophy", card.Transform, "icon_trophy", new Vector2(40f, 40f), new Vector2(44f, -110f), new Vector2(0f, 1f));

@@ -25,9 +25,8 @@ public static class InfoTemplates
         UiFactory.BlurBackdrop("mask", root.Transform);
         card = UiFactory.Card("bg", root.Transform, cardSize, Vector2.Zero);
         Paint.Label("title", card.Transform, T(titleKey), 32, new Vector2(0.5f, 1f), new Vector2(cardSize.X - 160f, 50f), new Vector2(0f, -44f));
-        var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
         var owner = panel;
-        close.onClick.AddListener(() => owner.OnBackKey());
+        UiFactory.CloseButton(card.Transform, () => owner.OnBackKey());
         return root;
     }
 

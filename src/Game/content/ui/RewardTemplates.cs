@@ -41,12 +41,7 @@ public static class RewardTemplates
         return card;
     }
 
-    private static Button CloseButton(RectTransform card, BasePanel panel)
-    {
-        var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
-        close.onClick.AddListener(panel.ClosePanel);
-        return close;
-    }
+    private static Button CloseButton(RectTransform card, BasePanel panel) => UiFactory.CloseButton(card.Transform, panel.ClosePanel);
 
     public static GameObject BuildDaily()
     {

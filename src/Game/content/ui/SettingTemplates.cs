@@ -39,8 +39,7 @@ public static class SettingTemplates
         UiFactory.Blocker("mask", root.Transform, UiFactory.Dim);
         var card = UiFactory.Card("bg", root.Transform, new Vector2(CardWidth, 860f), new Vector2(0f, 0f));
         Paint.Label("title", card.Transform, T(SettingTexts.Title), 32, new Vector2(0.5f, 1f), new Vector2(360f, 50f), new Vector2(0f, -44f));
-        var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
-        close.onClick.AddListener(panel.ClosePanel);
+        var close = UiFactory.CloseButton(card.Transform, panel.ClosePanel);
 
         var list = RectTransform.Create("rows", card.Transform);
         list.Place(new Vector2(0.5f, 1f), new Vector2(RowSize.X, 0f), new Vector2(0f, -92f), new Vector2(0.5f, 1f));

@@ -108,8 +108,7 @@ public static class ShellTemplates
         UiFactory.BlurBackdrop("mask", root.Transform);
         var card = UiFactory.Card("bg", root.Transform, new Vector2(528f, 820f), new Vector2(0f, -10f));
         Paint.Label("title", card.Transform, LanguageManager.GetText(58), 32, new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -44f));
-        var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
-        close.onClick.AddListener(panel.ClosePanel);
+        UiFactory.CloseButton(card.Transform, panel.ClosePanel);
 
         // The pages slide inside a masked window one page wide.
         var view = RectTransform.Create("view", card.Transform);

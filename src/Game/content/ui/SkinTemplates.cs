@@ -36,8 +36,7 @@ public static class SkinTemplates
         UiFactory.BlurBackdrop("mask", root.Transform);
         var card = UiFactory.Card("bg", root.Transform, CardSize, new Vector2(0f, -20f));
         panel.text_title = Paint.Label("text_title", card.Transform, "", 32, Top, new Vector2(380f, 50f), new Vector2(0f, -44f));
-        var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
-        close.onClick.AddListener(panel.ClosePanel);
+        UiFactory.CloseButton(card.Transform, panel.ClosePanel);
 
         var tabs = card.GameObject.AddComponent<ToggleGroup>();
         panel.toggle_bullet = Tab("toggle_bullet", card.Transform, "icon_1", LanguageManager.GetText(TextIds.BulletSkinsTitle), -116f, tabs);
@@ -223,8 +222,7 @@ public static class SkinTemplates
         UiFactory.BlurBackdrop("mask", root.Transform);
         var card = UiFactory.Card("bg", root.Transform, OfferSize, Vector2.Zero);
         panel.text_title = Paint.Label("text_title", card.Transform, "", 32, Top, new Vector2(360f, 50f), new Vector2(0f, -48f));
-        var close = Paint.RoundButton("obj_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
-        close.onClick.AddListener(panel.OnClickedClose);
+        var close = UiFactory.CloseButton(card.Transform, panel.OnClickedClose, "obj_close");
         panel.obj_close = close.GameObject;
 
         var glow = UiFactory.Image("glow", card.Transform, new Color(1f, 1f, 1f, 0.35f), Top, OfferPreview, new Vector2(0f, -100f - OfferPreview.Y * 0.5f));

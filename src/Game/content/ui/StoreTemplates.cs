@@ -31,8 +31,7 @@ public static class StoreTemplates
         Paint.Label("title", card.Transform, LanguageManager.GetText("store_title"), 32, new Vector2(0.5f, 1f), new Vector2(400f, 50f), new Vector2(0f, -48f));
         var tip = Paint.Label("tip", card.Transform, LanguageManager.GetText("store_tip"), 20, new Vector2(0.5f, 1f), new Vector2(460f, 60f), new Vector2(0f, -104f));
         tip.Color = new Color(1f, 1f, 1f, 0.75f);
-        var close = Paint.RoundButton("btn_close", card.Transform, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
-        close.onClick.AddListener(panel.ClosePanel);
+        UiFactory.CloseButton(card.Transform, panel.ClosePanel);
 
         var groups = RectTransform.Create("groups", card.Transform);
         groups.Place(new Vector2(0.5f, 1f), new Vector2(CardWidth - 24f, 0f), new Vector2(0f, GroupsTop), new Vector2(0.5f, 1f));

@@ -78,6 +78,14 @@ public static class UiFactory
         return true;
     }
 
+    /// <summary>The round close button in a card's top-right corner.</summary>
+    public static Button CloseButton(Transform card, Action onClick, string name = "btn_close")
+    {
+        var close = Paint.RoundButton(name, card, "icon_close", 64f, new Vector2(-44f, -44f), new Vector2(1f, 1f));
+        close.onClick.AddListener(onClick);
+        return close;
+    }
+
     /// <summary>A glass card: dark glass with a faint light frame; returns the inside to put content in.</summary>
     public static RectTransform Card(string name, Transform parent, Vector2 size, Vector2 position)
     {
