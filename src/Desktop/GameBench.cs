@@ -41,9 +41,9 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             $"first level in play after {warm} frames, {Stopwatch.GetElapsedTime(processStarted).TotalSeconds:F2} s after the command line was read"));
 
         var adapter = GameObject.FindObjectOfType<QualityAdapter>();
-        var startTier = adapter?.Shown;
+        var startTier = TierShown(adapter);
         int changes = 0;
-        var tier = startTier;
+        int step = adapter?.Step ?? 0;
         long peakResident = 0;
         var intervals = new List<double>(FrameTimes.InitialCapacity(frames));
         long meshes = 0;
@@ -62,10 +62,10 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
             work.Add(backend.LastFrameWorkMilliseconds);
             meshes += backend.DrawnMeshes;
             last = now;
-            if (adapter is not null && adapter.Shown != tier)
+            if (adapter is not null && adapter.Step != step)
             {
                 changes++;
-                tier = adapter.Shown;
+                step = adapter.Step;
             }
             if (i % 60 == 0) peakResident = Math.Max(peakResident, ResidentBytes());
         }
@@ -79,11 +79,15 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"allocated in play: {bytes.Sum() / Math.Max(1, bytes.Count):F1} bytes a frame on average (main thread), median {FrameTimes.Percentile(bytes, 50):F0}, {bytes.Count(b => b == 0)} of {bytes.Count} frames allocated nothing"));
         Console.Out.WriteLine(adapter is null ? "quality: unknown"
-            : $"quality: {startTier} at the first level, {tier} at the end, {changes} changes{(adapter.Adapting ? ", adapting to the frames" : ", fixed")} (renderer: {GraphicsDevice.RendererName ?? "unknown"})");
+            : $"quality: {startTier} at the first level, {TierShown(adapter)} at the end, {changes} changes{(adapter.Adapting ? ", adapting to the frames" : ", fixed")} (renderer: {GraphicsDevice.RendererName ?? "unknown"})");
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"resident memory: {ResidentBytes() / (1024.0 * 1024.0):F0} MB at the end, {peakResident / (1024.0 * 1024.0):F0} MB at most during play; managed heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0):F0} MB, {GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0):F0} MB committed"));
         return 0;
     }
+
+    // The tier with the share of the view's size the 3D view draws at.
+    private static string TierShown(QualityAdapter? adapter) =>
+        adapter is null ? "unknown" : string.Create(CultureInfo.InvariantCulture, $"{adapter.Shown} at {RenderSettings.RenderScale:0.##} scale");
 
     private static long ResidentBytes()
     {

@@ -47,6 +47,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     private GpuTextures? _textures;
     private SkyBox? _sky;
     private BloomPass? _bloom;
+    private ScaledView? _scaledView;
     private SceneRenderer? _scene;
     private Overlay2D? _overlay;
     private FontSet? _fonts;
@@ -123,7 +124,8 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _sky = new SkyBox(_shaders, pictures);
         var blur = new BlurPass(_shaders);
         _bloom = new BloomPass(_shaders) { Threshold = 0.55f, EdgeFilter = !_window.Multisampled };
-        _scene = new SceneRenderer(_bindings, _sky, _textures, _bloom);
+        _scaledView = new ScaledView(_shaders);
+        _scene = new SceneRenderer(_bindings, _sky, _textures, _bloom, _scaledView);
         _overlay = new Overlay2D(_textures, _bindings, Fonts, blur);
         Screen.Set(_window.View.Width, _window.View.Height);
         TextMeasure.Measurer = Measure;
@@ -222,6 +224,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _overlay?.Dispose();
         _scene?.Dispose();
         _bloom?.Dispose();
+        _scaledView?.Dispose();
         _sky?.Dispose();
         _textures?.Dispose();
         _bindings?.Dispose();

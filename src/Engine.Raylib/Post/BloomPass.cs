@@ -51,14 +51,17 @@ public sealed class BloomPass : IDisposable
     /// <summary>The finished frame (game view) as copied out of the window, kept for other effects.</summary>
     public RenderTarget Captured => _captured;
 
-    /// <summary>Copies the view out of the window, builds the glow and draws view and glow back.</summary>
-    public void Apply(GameViewport view, int windowHeight)
+    /// <summary>
+    /// Copies the view out of the framebuffer it was drawn in (0: the window), builds the glow and draws view
+    /// and glow back. A view drawn smaller has its edges smoothed where it is scaled up, not here.
+    /// </summary>
+    public void Apply(GameViewport view, int framebufferHeight, uint framebuffer = 0)
     {
         _captured.Ensure(view.Width, view.Height);
         _smallA.Ensure(Math.Max(1, view.Width / Shrink), Math.Max(1, view.Height / Shrink));
         _smallB.Ensure(_smallA.Width, _smallA.Height);
 
-        TextureBlit.FromWindow(view, windowHeight, _captured);
+        TextureBlit.FromFramebuffer(framebuffer, view.X, view.GlY(framebufferHeight), view.Width, view.Height, _captured);
         PhaseTimes.Mark(DrawPhase.BloomCapture);
         var fullTexel = new Vector4(1f / view.Width, 1f / view.Height, view.Width, view.Height);
         _bright.Set("_MainTex_TexelSize", fullTexel);
@@ -73,7 +76,7 @@ public sealed class BloomPass : IDisposable
 
         _composite.Set("_MainTex_TexelSize", fullTexel);
         _composite.Set("_BloomIntensity", Math.Max(0f, Intensity));
-        _composite.Set("_EdgeFilter", EdgeFilter ? 1f : 0f);
+        _composite.Set("_EdgeFilter", EdgeFilter && framebuffer == 0 ? 1f : 0f);
         // The composite writes every pixel of the view, so nothing of the old content needs blending.
         RL.BeginBlendMode(BlendMode.Alpha);
         TextureBlit.Draw(_captured.Texture, TextureBlit.ToRectangle(view), _composite, Color.White, ("_BloomTex", _smallB.Texture));

@@ -23,7 +23,11 @@ public static class TextureBlit
         Draw(source, destination, shader, tint, null);
 
     /// <summary>As <see cref="Draw(Texture2D, Rectangle, ShaderVariant?, Color)"/>, with a second texture bound to a sampler of the shader.</summary>
-    public static void Draw(Texture2D source, Rectangle destination, ShaderVariant? shader, Color tint, (string Sampler, Texture2D Texture)? second)
+    public static void Draw(Texture2D source, Rectangle destination, ShaderVariant? shader, Color tint, (string Sampler, Texture2D Texture)? second) =>
+        Draw(source, new Rectangle(0, 0, source.Width, -source.Height), destination, shader, tint, second);
+
+    /// <summary>As above, from a part of the source (in texels; a negative height flips it upright).</summary>
+    public static void Draw(Texture2D source, Rectangle part, Rectangle destination, ShaderVariant? shader, Color tint, (string Sampler, Texture2D Texture)? second)
     {
         if (shader is not null)
         {
@@ -32,16 +36,12 @@ public static class TextureBlit
             if (second is var (sampler, texture)) RL.SetShaderValueTexture(shader.Shader, shader.Location(sampler), texture);
         }
 
-        RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), destination, Vector2.Zero, 0, tint);
+        RL.DrawTexturePro(source, part, destination, Vector2.Zero, 0, tint);
         if (shader is not null)
         {
             RL.EndShaderMode();
         }
     }
-
-    /// <summary>Copies a rectangle of the window's framebuffer into a target of the same size (resolving MSAA).</summary>
-    public static void FromWindow(GameViewport view, int windowHeight, RenderTarget target) =>
-        FromFramebuffer(0, view.X, view.GlY(windowHeight), view.Width, view.Height, target);
 
     /// <summary>Copies a rectangle (GL coordinates, origin bottom left) of a framebuffer (0 = the window) into a target.</summary>
     public static void FromFramebuffer(uint framebuffer, int x, int glY, int width, int height, RenderTarget target)

@@ -14,7 +14,8 @@ using RlTexture = Raylib_cs.Texture2D;
 /// Draws the engine's cameras in depth order. Each camera clears as its flags say (sky, colour, depth or
 /// nothing), draws its opaque meshes, then its transparent meshes back to front: two-sided shaders draw
 /// their back faces first. At the high quality the glass gets a copy of what lies behind it to refract,
-/// and cameras with bloom switched on get it after their pass.
+/// and cameras with bloom switched on get it after their pass. Below a render scale of 1 the window's
+/// cameras draw into a smaller target that is scaled up over the view before the interface draws.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -29,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyBox _sky;
     private readonly GpuTextures _textures;
     private readonly BloomPass _bloom;
+    private readonly ScaledView _scaled;
     private readonly List<EngineCamera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
@@ -52,8 +54,9 @@ public sealed class SceneRenderer : IDisposable
         public int Order;
     }
 
-    public SceneRenderer(MaterialBindings bindings, SkyBox sky, GpuTextures textures, BloomPass bloom)
+    public SceneRenderer(MaterialBindings bindings, SkyBox sky, GpuTextures textures, BloomPass bloom, ScaledView scaled)
     {
+        _scaled = scaled;
         _bindings = bindings;
         _sky = sky;
         _textures = textures;
@@ -68,15 +71,18 @@ public sealed class SceneRenderer : IDisposable
     {
         _frame = frame;
         EngineCamera.GetDrawOrder(_cameras);
-        ClearWindow(view, windowWidth, windowHeight);
+        bool scaled = ScaledView.Applies(RenderSettings.RenderScale);
+        ClearWindow(view, windowWidth, windowHeight, scaled);
         PhaseTimes.Mark(DrawPhase.Clear);
         _renderers.Clear();
         // By index: a foreach over the read-only list would box its enumerator every frame.
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) roots[i].GetComponentsInChildren(_renderers);
         DrawnMeshes = 0;
+        if (scaled) _scaled.Begin(view, RenderSettings.RenderScale, clear: !FirstCameraFillsView());
         foreach (var camera in _cameras)
-            if (!camera.AboveInterface) DrawCamera(camera, view, windowWidth, windowHeight, frame);
+            if (!camera.AboveInterface) DrawCamera(camera, view, windowWidth, windowHeight, frame, scaled ? _scaled : null);
+        if (scaled) _scaled.Present(view);
 
         // Let go of GPU meshes nobody has drawn for ten seconds or so.
         if (frame % 300 == 0)
@@ -94,7 +100,7 @@ public sealed class SceneRenderer : IDisposable
     public void RenderAboveInterface(GameViewport view, int windowWidth, int windowHeight)
     {
         foreach (var camera in _cameras)
-            if (camera.AboveInterface) DrawCamera(camera, view, windowWidth, windowHeight, _frame);
+            if (camera.AboveInterface) DrawCamera(camera, view, windowWidth, windowHeight, _frame, null);
     }
 
     public void Dispose()
@@ -105,16 +111,18 @@ public sealed class SceneRenderer : IDisposable
         _behind.Clear();
     }
 
-    private void DrawCamera(EngineCamera camera, GameViewport view, int windowWidth, int windowHeight, long frame)
+    private void DrawCamera(EngineCamera camera, GameViewport view, int windowWidth, int windowHeight, long frame, ScaledView? scaledView)
     {
-        RenderTarget? target = camera.TargetTexture is { } rt ? _textures.Get(rt, frame) : null;
+        bool ownTarget = camera.TargetTexture is not null;
+        RenderTarget? target = camera.TargetTexture is { } rt ? _textures.Get(rt, frame) : scaledView?.Target;
+        float scale = ownTarget || scaledView is null ? 1f : scaledView.Scale;
         int framebufferHeight = target?.Height ?? windowHeight;
         var pixels = camera.PixelRect;
         // The camera's rectangle in GL terms (origin bottom left of the framebuffer).
-        int x = (int)MathF.Round(pixels.X) + (target is null ? view.X : 0);
-        int y = (int)MathF.Round(pixels.Y) + (target is null ? view.GlY(windowHeight) : 0);
-        int w = Math.Max(1, (int)MathF.Round(pixels.Width));
-        int h = Math.Max(1, (int)MathF.Round(pixels.Height));
+        int x = (int)MathF.Round(pixels.X * scale) + (target is null ? view.X : 0);
+        int y = (int)MathF.Round(pixels.Y * scale) + (target is null ? view.GlY(windowHeight) : 0);
+        int w = ScaledView.Scaled(pixels.Width, scale);
+        int h = ScaledView.Scaled(pixels.Height, scale);
         bool high = RenderSettings.QualityLevel >= 1;
 
         Collect(camera, frame);
@@ -139,7 +147,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
 
         _prepared.Clear();
-        var frameUniforms = new FrameUniforms(camera.Transform.Position, new Vector4(x, y, w, h), _sky.ReflectedColours(sky));
+        var frameUniforms = new FrameUniforms(camera.Transform.Position, new Vector4(x, y, w, h), scale, 1f - Math.Clamp(RenderSettings.RefractionShare, 0f, 1f), _sky.ReflectedColours(sky));
         foreach (var item in _opaque) Draw(item, frameUniforms, null);
         PhaseTimes.Mark(DrawPhase.Opaque);
 
@@ -185,11 +193,11 @@ public sealed class SceneRenderer : IDisposable
         int framebufferWidth = target?.Width ?? windowWidth;
         Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
 
-        if (target is null && high && camera.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true, Bloom: true } post)
+        if (!ownTarget && high && camera.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true, Bloom: true } post)
         {
             _bloom.Threshold = post.BloomThreshold;
             _bloom.Intensity = post.BloomIntensity;
-            _bloom.Apply(new GameViewport(x, windowHeight - y - h, w, h), windowHeight);
+            _bloom.Apply(new GameViewport(x, framebufferHeight - y - h, w, h), framebufferHeight, target?.Target.Id ?? 0);
         }
         if (target is not null)
         {
@@ -199,10 +207,10 @@ public sealed class SceneRenderer : IDisposable
     }
 
     // A clear of the whole window is a full pass of its own; where the first camera's sky or colour covers
-    // the view, only the bars beside it need one.
-    private void ClearWindow(GameViewport view, int windowWidth, int windowHeight)
+    // the view, or the view is scaled up over it, only the bars beside it need one.
+    private void ClearWindow(GameViewport view, int windowWidth, int windowHeight, bool scaled)
     {
-        if (!FirstCameraFillsView()) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
+        if (!scaled && !FirstCameraFillsView()) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
         int glY = view.GlY(windowHeight);
         ClearRect(0, 0, view.X, windowHeight);
         ClearRect(view.X + view.Width, 0, windowWidth - view.X - view.Width, windowHeight);
@@ -232,7 +240,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private readonly record struct FrameUniforms(Vector3 CameraPosition, Vector4 ViewRect, (Vector3 Top, Vector3 Horizon, Vector3 Bottom) Sky);
+    private readonly record struct FrameUniforms(Vector3 CameraPosition, Vector4 ViewRect, float RenderScale, float SkyVeil, (Vector3 Top, Vector3 Horizon, Vector3 Bottom) Sky);
 
     private void Clear(EngineCamera camera, EngineMaterial? sky, int x, int y, int w, int h)
     {
@@ -339,6 +347,8 @@ public sealed class SceneRenderer : IDisposable
         {
             variant.Set("_CameraPos", frame.CameraPosition);
             variant.Set("_ViewRect", frame.ViewRect);
+            variant.Set("_RenderScale", frame.RenderScale);
+            variant.Set("_SkyVeil", frame.SkyVeil);
             variant.Set("_SkyTop", frame.Sky.Top);
             variant.Set("_SkyHorizon", frame.Sky.Horizon);
             variant.Set("_SkyBottom", frame.Sky.Bottom);

@@ -23,6 +23,7 @@ uniform vec4 _ClipRect;      // pixels of the camera's view, origin bottom left:
 
 uniform vec4 _ViewRect;      // game view inside the framebuffer: (x, y from bottom, width, height)
 uniform vec3 _CameraPos;
+uniform float _RenderScale;  // framebuffer pixels per view pixel when the view draws smaller (unset: 1)
 uniform vec3 _SkyTop;
 uniform vec3 _SkyHorizon;
 uniform vec3 _SkyBottom;
@@ -50,7 +51,8 @@ struct Surface
 
 vec2 ViewPixel()
 {
-    return gl_FragCoord.xy - _ViewRect.xy;
+    float scale = _RenderScale > 0.0 ? _RenderScale : 1.0;
+    return (gl_FragCoord.xy - _ViewRect.xy) / scale;
 }
 
 void ClipToRect()
@@ -194,4 +196,11 @@ vec4 ShadeGlass(Surface s, out float transmission)
 
     transmission = 1.0 - density;
     return vec4(colour, density);
+}
+
+// The low glass's stand-in for what lies behind: the sky's colour along the view, filtered by the glass.
+vec3 SkyVeil(Surface s, out float share)
+{
+    share = gl_FrontFacing ? 0.45 * (1.0 - clamp(_ColorGlass.a, 0.0, 1.0)) : 0.0;
+    return SkyColour(-s.view) * mix(vec3(1.0), _ColorGlass.rgb, 0.6) * share;
 }

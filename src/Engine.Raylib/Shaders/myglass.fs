@@ -4,6 +4,7 @@
 
 uniform sampler2D texture1;  // the opaque scene and sky, drawn before any glass
 uniform mat4 matView;
+uniform float _SkyVeil;      // 0 refracts fully; towards 1 it turns into the low glass's look, for a change of quality without a jump
 
 void main()
 {
@@ -26,7 +27,15 @@ void main()
     // whatever is already drawn behind, so the far walls of the arc still show through.
     float share = gl_FrontFacing ? 0.6 * transmission : 0.0;
     vec3 filterColour = mix(vec3(1.0), _ColorGlass.rgb, 0.6);
-    c.rgb += behind * filterColour * share;
+    vec3 through = behind * filterColour * share;
+    float k = clamp(_SkyVeil, 0.0, 1.0);
+    if (k > 0.0)
+    {
+        float veilShare;
+        through = mix(through, SkyVeil(s, veilShare), k);
+        share = mix(share, veilShare, k);
+    }
+    c.rgb += through;
     c.a += share;
 
     finalColor = c * clamp(_Transparency, 0.0, 1.0);

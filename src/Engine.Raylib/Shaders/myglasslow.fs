@@ -12,9 +12,8 @@ void main()
     // No scene texture here. The high quality lets most transmitted light come through the front face
     // from the scene texture, which also veils the arc's own far walls; standing in the sky's colour
     // along the view keeps that veil, and so the same brightness, at the cost of a sharp background.
-    float share = gl_FrontFacing ? 0.45 * transmission : 0.0;
-    vec3 filterColour = mix(vec3(1.0), _ColorGlass.rgb, 0.6);
-    c.rgb += SkyColour(-s.view) * filterColour * share;
+    float share;
+    c.rgb += SkyVeil(s, share);
     c.a += share;
 
     finalColor = c * clamp(_Transparency, 0.0, 1.0);

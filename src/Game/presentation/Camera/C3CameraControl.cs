@@ -305,6 +305,8 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         bool high = state == QualityEnum.HIGHT;
         // The backend copies the scene behind the glass only above the low tier, whatever shader a material names.
         RenderSettings.QualityLevel = state == QualityEnum.LOW ? 0 : 1;
+        RenderSettings.RenderScale = QualityTiers.RenderScale(state, GraphicsDevice.IsSoftware);
+        ShowTiersInFull();
         if (quality is { } q) q.Enabled = high;
         obj_gridbg?.SetActive(high);
         string shader = state == QualityEnum.LOW ? C3ColorControl.ShaderGlassLow : C3ColorControl.ShaderGlass;

@@ -2,7 +2,7 @@ namespace Ringshot.Game.Progress;
 
 /// <summary>
 /// Steps the quality down when recent frames keep missing their budget and back up when they leave
-/// plenty of room. A step up that soon has to be taken back makes the next try wait twice as long, so
+/// plenty of room. Steps count from 0, the cheapest, to <see cref="Highest"/>. A step up that soon has to be taken back makes the next try wait twice as long, so
 /// a machine at its limit does not swing between two tiers.
 /// </summary>
 public sealed class QualityGovernor
@@ -30,22 +30,22 @@ public sealed class QualityGovernor
     private int _crampedFrames;
     private int _sinceUp = int.MaxValue;
 
-    public QualityGovernor(QualityEnum start, QualityEnum highest = QualityEnum.HIGHT)
+    public QualityGovernor(int start, int highest)
     {
-        Highest = highest;
-        Tier = start > highest ? highest : start;
+        Highest = Math.Max(0, highest);
+        Step = Math.Clamp(start, 0, Highest);
         UpWait = FirstUpWait;
         _settle = SettleFrames;
     }
 
-    public QualityEnum Tier { get; private set; }
+    public int Step { get; private set; }
 
-    public QualityEnum Highest { get; }
+    public int Highest { get; }
 
     /// <summary>Frames of room the next step up waits for.</summary>
     public int UpWait { get; private set; }
 
-    /// <summary>Takes one frame's work; returns true when <see cref="Tier"/> changed.</summary>
+    /// <summary>Takes one frame's work; returns true when <see cref="Step"/> changed.</summary>
     public bool Observe(double workMilliseconds, double budgetMilliseconds)
     {
         if (_sinceUp < int.MaxValue) _sinceUp++;
@@ -61,10 +61,10 @@ public sealed class QualityGovernor
         _missed[slot] = missed;
         if (missed) _misses++;
         _judged++;
-        if (_misses >= DownMisses && Tier > QualityEnum.LOW)
+        if (_misses >= DownMisses && Step > 0)
         {
             if (_sinceUp <= FailedTryFrames) UpWait = Math.Min(LongestUpWait, UpWait * 2);
-            Change(Tier - 1);
+            Change(Step - 1);
             return true;
         }
 
@@ -75,18 +75,18 @@ public sealed class QualityGovernor
             _roomyFrames = 0;
             _crampedFrames = 0;
         }
-        if (_roomyFrames >= UpWait && Tier < Highest)
+        if (_roomyFrames >= UpWait && Step < Highest)
         {
-            Change(Tier + 1);
+            Change(Step + 1);
             _sinceUp = 0;
             return true;
         }
         return false;
     }
 
-    private void Change(QualityEnum tier)
+    private void Change(int step)
     {
-        Tier = tier;
+        Step = step;
         Array.Clear(_missed);
         _misses = 0;
         _judged = 0;
