@@ -12,6 +12,7 @@ public static unsafe class GlProbe
     private static readonly Lazy<nint> GetStringAddress = new(() => Export("glGetString"));
     private static readonly Lazy<nint> FinishAddress = new(() => Export("glFinish"));
     private static readonly Lazy<nint> ClearAddress = new(() => Export("glClear"));
+    private static readonly Lazy<nint> BlitAddress = new(() => Export("glBlitFramebuffer"));
 
     /// <summary>Samples per pixel of the bound framebuffer, or null where the query is not available.</summary>
     public static int? SampleCount()
@@ -45,6 +46,18 @@ public static unsafe class GlProbe
         var address = ClearAddress.Value;
         if (address == 0) return false;
         ((delegate* unmanaged<uint, void>)address)(0x00000100);
+        return true;
+    }
+
+    /// <summary>
+    /// Copies a rectangle of colour between the bound read and draw framebuffers, scaled with linear
+    /// filtering; false where the entry point cannot be reached.
+    /// </summary>
+    public static bool BlitLinear(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1)
+    {
+        var address = BlitAddress.Value;
+        if (address == 0) return false;
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)address)(srcX0, srcY0, srcX1, srcY1, dstX0, dstY0, dstX1, dstY1, 0x00004000, 0x2601);
         return true;
     }
 

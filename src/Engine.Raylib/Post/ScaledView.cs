@@ -2,13 +2,14 @@ namespace Ringshot.Engine.Raylib.Post;
 
 using System.Numerics;
 using Raylib_cs;
+using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The 3D view drawn smaller than the window where the renderer is slow: the cameras draw into the
 /// lower-left part of an offscreen target as large as the view, which is then scaled up over the view
-/// with filtering and its edges smoothed. The target keeps its size while the scale moves, so a
+/// with filtering. The target keeps its size while the scale moves, so a
 /// gradual change of scale remakes nothing.
 /// </summary>
 public sealed class ScaledView : IDisposable
@@ -28,6 +29,9 @@ public sealed class ScaledView : IDisposable
 
     /// <summary>The target the cameras draw into this frame.</summary>
     public RenderTarget Target => _target;
+
+    /// <summary>True when the window has more than one sample per pixel.</summary>
+    public bool WindowMultisampled { get; init; }
 
     /// <summary>The scale of this frame.</summary>
     public float Scale { get; private set; } = 1f;
@@ -52,10 +56,24 @@ public sealed class ScaledView : IDisposable
         RL.EndTextureMode();
     }
 
-    /// <summary>Draws the part the cameras drew over the whole view of the window, scaled up and smoothed.</summary>
-    public void Present(GameViewport view)
+    /// <summary>
+    /// Draws the part the cameras drew over the whole view of the window, scaled up with filtering. Into a
+    /// window with one sample per pixel that is one filtered copy; into a multisampled one (where a scaled
+    /// copy is not allowed) a textured draw that also smooths the edges the target drew without samples.
+    /// </summary>
+    public void Present(GameViewport view, int windowHeight)
     {
         int w = Scaled(view.Width, Scale), h = Scaled(view.Height, Scale);
+        if (!WindowMultisampled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, _target.Target.Id);
+            Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, 0);
+            int y = view.GlY(windowHeight);
+            bool copied = GlProbe.BlitLinear(0, 0, w, h, view.X, y, view.X + view.Width, y + view.Height);
+            Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, 0);
+            if (copied) return;
+        }
         _upscale.Set("_MainTex_TexelSize", new Vector4(1f / _target.Width, 1f / _target.Height, _target.Width, _target.Height));
         _upscale.Set("_BloomIntensity", 0f);
         _upscale.Set("_EdgeFilter", 1f);

@@ -82,7 +82,7 @@ public sealed class SceneRenderer : IDisposable
         if (scaled) _scaled.Begin(view, RenderSettings.RenderScale, clear: !FirstCameraFillsView());
         foreach (var camera in _cameras)
             if (!camera.AboveInterface) DrawCamera(camera, view, windowWidth, windowHeight, frame, scaled ? _scaled : null);
-        if (scaled) _scaled.Present(view);
+        if (scaled) _scaled.Present(view, windowHeight);
 
         // Let go of GPU meshes nobody has drawn for ten seconds or so.
         if (frame % 300 == 0)

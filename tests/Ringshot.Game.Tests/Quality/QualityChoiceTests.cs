@@ -2,6 +2,7 @@ using Ringshot.Engine;
 using Ringshot.Game.Content;
 using Ringshot.Game.Presentation;
 using Ringshot.Game.Progress;
+using Ringshot.Game.Ui;
 
 namespace Ringshot.Game.Tests.Quality;
 
@@ -27,6 +28,21 @@ public class QualityChoiceTests : IDisposable
     [InlineData(null, true, QualityEnum.HIGHT)]
     public void The_first_tier_follows_the_renderer_then_the_machine(string? renderer, bool capable, QualityEnum expected) =>
         Assert.Equal(expected, QualityTiers.ForDevice(renderer, capable));
+
+    [Theory]
+    [InlineData(Llvmpipe, QualityEnum.LOW, QualityTiers.SoftwareLowScale)]
+    [InlineData(Llvmpipe, QualityEnum.MIDDLE, 1f)]
+    [InlineData(Llvmpipe, QualityEnum.HIGHT, 1f)]
+    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", QualityEnum.LOW, 1f)]
+    [InlineData(null, QualityEnum.LOW, 1f)]
+    public void The_3D_view_draws_smaller_only_at_the_low_tier_of_a_software_renderer(string? renderer, QualityEnum tier, float scale)
+    {
+        GraphicsDevice.RendererName = renderer;
+        GameBoot.Install(_h.Host);
+        _h.Step(1);
+        C3CameraControl.instance.SetQuality(tier);
+        Assert.Equal(scale, RenderSettings.RenderScale);
+    }
 
     [Fact]
     public void A_stored_choice_wins_over_the_renderer_and_a_run_choice_wins_over_both()
@@ -59,36 +75,99 @@ public class QualityChoiceTests : IDisposable
         Assert.True(rig.quality!.Enabled);
     }
 
-    private QualityAdapter Boot(double workMilliseconds)
+    private QualityAdapter Boot(double workMilliseconds, string renderer = "Mesa Intel(R) UHD Graphics 620")
     {
-        GraphicsDevice.RendererName = "Mesa Intel(R) UHD Graphics 620";
+        GraphicsDevice.RendererName = renderer;
         GraphicsDevice.LastFrameWorkMilliseconds = workMilliseconds;
         var main = GameBoot.Install(_h.Host);
         _h.Step(2);
         return main.GetComponent<QualityAdapter>()!;
     }
 
+    private static float GridAlpha() =>
+        C3CameraControl.instance.obj_gridbg!.GetComponent<MeshRenderer>()!.SharedMaterial!.GetColor(CircleMaker3D.TintColorProperty).A;
+
     [Fact]
-    public void Slow_frames_fade_the_bloom_out_before_the_tier_drops_and_keep_stepping_down()
+    public void Slow_frames_fade_each_tier_out_before_it_drops_then_draw_the_view_smaller()
     {
         var adapter = Boot(40);
         Assert.True(adapter.Adapting);
         Assert.Equal(QualityEnum.HIGHT, adapter.Shown);
         var post = C3CameraControl.instance.quality!;
-        float full = post.BloomIntensity;
+        float full = post.BloomIntensity, grid = GridAlpha();
 
+        // Bloom and grid fade together, then the tier drops with both back at their own strength.
         _h.Step(QualityGovernor.SettleFrames + QualityGovernor.DownMisses + 5);
         Assert.Equal(QualityEnum.HIGHT, adapter.Shown);
         Assert.InRange(post.BloomIntensity, 0.01f, full * 0.99f);
-
+        Assert.InRange(GridAlpha(), grid * 0.01f, grid * 0.99f);
         _h.Step(30);
         Assert.Equal(QualityEnum.MIDDLE, adapter.Shown);
         Assert.False(post.Enabled);
+        Assert.False(C3CameraControl.instance.obj_gridbg!.ActiveSelf);
         Assert.Equal(full, post.BloomIntensity);
+        Assert.Equal(grid, GridAlpha());
 
-        _h.Step(120);
+        // The refraction turns into the low glass's look before the shader changes.
+        _h.Step(QualityGovernor.SettleFrames + QualityGovernor.DownMisses + 5);
+        Assert.Equal(QualityEnum.MIDDLE, adapter.Shown);
+        Assert.InRange(RenderSettings.RefractionShare, 0.01f, 0.99f);
+        _h.Step(30);
         Assert.Equal(QualityEnum.LOW, adapter.Shown);
         Assert.Equal(0, RenderSettings.QualityLevel);
+        Assert.Equal(1f, RenderSettings.RefractionShare);
+
+        // Below the low tier the view glides to a smaller scale and stays there.
+        Assert.Equal(1f, RenderSettings.RenderScale);
+        _h.Step(QualityGovernor.SettleFrames + QualityGovernor.DownMisses + 5);
+        Assert.Equal(0, adapter.Step);
+        Assert.InRange(RenderSettings.RenderScale, QualityTiers.ReducedScale + 0.01f, 0.99f);
+        _h.Step(600);
+        Assert.Equal(QualityTiers.ReducedScale, RenderSettings.RenderScale);
+        Assert.Equal(QualityEnum.LOW, adapter.Shown);
+    }
+
+    [Fact]
+    public void Room_on_a_software_renderer_fades_the_refraction_in_and_the_view_back_to_full_size()
+    {
+        var adapter = Boot(2, Llvmpipe);
+        Assert.Equal(QualityEnum.LOW, adapter.Shown);
+        Assert.Equal(QualityTiers.SoftwareLowScale, RenderSettings.RenderScale);
+
+        _h.Step(QualityGovernor.SettleFrames + QualityGovernor.FirstUpWait + 5);
+        Assert.Equal(QualityEnum.MIDDLE, adapter.Shown);
+        Assert.InRange(RenderSettings.RefractionShare, 0.01f, 0.99f);
+        Assert.InRange(RenderSettings.RenderScale, QualityTiers.SoftwareLowScale + 0.01f, 0.99f);
+        _h.Step(30);
+        Assert.Equal(1f, RenderSettings.RefractionShare);
+        Assert.Equal(1f, RenderSettings.RenderScale);
+    }
+
+    [Fact]
+    public void Adapting_allocates_nothing_a_frame_at_rest_or_while_fading()
+    {
+        var adapter = Boot(8);
+        Assert.True(_h.StepUntil(() => UIPanelManager.instance.GetPanel(PanelName.HomePanel) is { IsActiveAndEnabled: true }, 600), "home never opened");
+        TestGame.CloseDaySignIn(_h);
+        // A whole home colour cycle meets every sky and tint once.
+        _h.Step(60 * 45);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _h.Step(600);
+        long rest = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var post = C3CameraControl.instance.quality!;
+        float full = post.BloomIntensity;
+        GraphicsDevice.LastFrameWorkMilliseconds = 40;
+        Assert.True(_h.StepUntil(() => post.BloomIntensity < full, 120), "the bloom never faded");
+        before = GC.GetAllocatedBytesForCurrentThread();
+        _h.Step(20);
+        long fading = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(adapter.Adapting);
+        Assert.InRange(post.BloomIntensity, 0.01f, full * 0.99f);
+        // The runtime may make one small allocation of its own now and then.
+        Assert.True(rest < 512, $"{rest} bytes over 600 frames at rest");
+        Assert.True(fading < 512, $"{fading} bytes over 20 frames of a fade");
     }
 
     [Fact]

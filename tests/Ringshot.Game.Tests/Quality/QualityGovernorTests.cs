@@ -6,6 +6,9 @@ public class QualityGovernorTests
 {
     private const double Budget = 1000.0 / 60;
 
+    // The ladder's steps: the low tier drawn smaller, then low, middle and high at their own scales.
+    private const int Reduced = 0, Low = 1, Middle = 2, High = 3;
+
     // Feeds frames of one work time; returns the frames it took to change tier, or -1 when it never did.
     private static int FeedUntilChange(QualityGovernor g, double work, int frames)
     {
@@ -15,40 +18,42 @@ public class QualityGovernorTests
     }
 
     [Fact]
-    public void Frames_that_keep_missing_step_down_within_a_second_of_judging_and_stop_at_low()
+    public void Frames_that_keep_missing_step_down_within_a_second_of_judging_and_stop_at_the_cheapest_step()
     {
-        var g = new QualityGovernor(QualityEnum.HIGHT);
+        var g = new QualityGovernor(High, High);
         int took = FeedUntilChange(g, 30, 120);
-        Assert.Equal(QualityEnum.MIDDLE, g.Tier);
+        Assert.Equal(Middle, g.Step);
         Assert.Equal(QualityGovernor.SettleFrames + QualityGovernor.DownMisses, took);
         Assert.NotEqual(-1, FeedUntilChange(g, 30, 120));
-        Assert.Equal(QualityEnum.LOW, g.Tier);
+        Assert.Equal(Low, g.Step);
+        Assert.NotEqual(-1, FeedUntilChange(g, 30, 120));
+        Assert.Equal(Reduced, g.Step);
         Assert.Equal(-1, FeedUntilChange(g, 30, 600));
-        Assert.Equal(QualityEnum.LOW, g.Tier);
+        Assert.Equal(Reduced, g.Step);
     }
 
     [Fact]
     public void A_few_slow_frames_a_second_do_not_step_down()
     {
-        var g = new QualityGovernor(QualityEnum.HIGHT);
+        var g = new QualityGovernor(High, High);
         for (int i = 0; i < 60 * 30; i++)
             Assert.False(g.Observe(i % 60 < QualityGovernor.DownMisses - 1 ? 40 : 12, Budget));
-        Assert.Equal(QualityEnum.HIGHT, g.Tier);
+        Assert.Equal(High, g.Step);
     }
 
     [Fact]
-    public void Room_steps_up_after_the_wait_and_never_above_the_highest_tier()
+    public void Room_steps_up_after_the_wait_and_never_above_the_highest_step()
     {
-        var g = new QualityGovernor(QualityEnum.LOW, highest: QualityEnum.MIDDLE);
+        var g = new QualityGovernor(Low, highest: Middle);
         Assert.Equal(QualityGovernor.SettleFrames + QualityGovernor.FirstUpWait, FeedUntilChange(g, 4, 1000));
-        Assert.Equal(QualityEnum.MIDDLE, g.Tier);
+        Assert.Equal(Middle, g.Step);
         Assert.Equal(-1, FeedUntilChange(g, 4, 5000));
     }
 
     [Fact]
     public void Middling_work_neither_steps_up_nor_down()
     {
-        var g = new QualityGovernor(QualityEnum.MIDDLE);
+        var g = new QualityGovernor(Middle, High);
         Assert.Equal(-1, FeedUntilChange(g, Budget * 0.8, 60 * 60));
     }
 
@@ -56,13 +61,13 @@ public class QualityGovernorTests
     public void A_step_up_that_fails_makes_the_next_try_wait_twice_as_long()
     {
         // A machine that has room at the low tier and misses at the one above.
-        var g = new QualityGovernor(QualityEnum.LOW);
+        var g = new QualityGovernor(Low, High);
         var tries = new List<int>();
         int frame = 0;
         for (; frame < 60 * 120; frame++)
         {
-            double work = g.Tier == QualityEnum.LOW ? 5 : 25;
-            if (g.Observe(work, Budget) && g.Tier == QualityEnum.MIDDLE) tries.Add(frame);
+            double work = g.Step == Low ? 5 : 25;
+            if (g.Observe(work, Budget) && g.Step == Middle) tries.Add(frame);
         }
         Assert.True(tries.Count >= 3, $"tries at {string.Join(", ", tries)}");
         int first = tries[1] - tries[0], second = tries[2] - tries[1];
