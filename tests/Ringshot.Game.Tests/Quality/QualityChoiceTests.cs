@@ -30,18 +30,16 @@ public class QualityChoiceTests : IDisposable
         Assert.Equal(expected, QualityTiers.ForDevice(renderer, capable));
 
     [Theory]
-    [InlineData(Llvmpipe, QualityEnum.LOW, QualityTiers.SoftwareLowScale)]
-    [InlineData(Llvmpipe, QualityEnum.MIDDLE, 1f)]
-    [InlineData(Llvmpipe, QualityEnum.HIGHT, 1f)]
-    [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", QualityEnum.LOW, 1f)]
-    [InlineData(null, QualityEnum.LOW, 1f)]
-    public void The_3D_view_draws_smaller_only_at_the_low_tier_of_a_software_renderer(string? renderer, QualityEnum tier, float scale)
+    [InlineData(false, 4, QualityTiers.ReducedScale)]
+    [InlineData(true, 3, 1f)]
+    public void Only_a_graphics_processor_gets_a_step_below_low_that_draws_the_view_smaller(bool software, int steps, float cheapestScale)
     {
-        GraphicsDevice.RendererName = renderer;
-        GameBoot.Install(_h.Host);
-        _h.Step(1);
-        C3CameraControl.instance.SetQuality(tier);
-        Assert.Equal(scale, RenderSettings.RenderScale);
+        var ladder = QualityTiers.Ladder(software);
+        Assert.Equal(steps, ladder.Length);
+        Assert.Equal(new QualityStep(QualityEnum.LOW, cheapestScale), ladder[0]);
+        Assert.Equal(new QualityStep(QualityEnum.HIGHT, 1f), ladder[^1]);
+        Assert.Equal(QualityEnum.LOW, ladder[QualityTiers.StepOf(ladder, QualityEnum.LOW)].Tier);
+        Assert.Equal(1f, ladder[QualityTiers.StepOf(ladder, QualityEnum.LOW)].RenderScale);
     }
 
     [Fact]
@@ -121,23 +119,28 @@ public class QualityChoiceTests : IDisposable
         Assert.Equal(1f, RenderSettings.RenderScale);
         _h.Step(QualityGovernor.SettleFrames + QualityGovernor.DownMisses + 5);
         Assert.Equal(0, adapter.Step);
+        Assert.Equal(QualityEnum.LOW, adapter.Shown);
         Assert.InRange(RenderSettings.RenderScale, QualityTiers.ReducedScale + 0.01f, 0.99f);
         _h.Step(600);
         Assert.Equal(QualityTiers.ReducedScale, RenderSettings.RenderScale);
-        Assert.Equal(QualityEnum.LOW, adapter.Shown);
+        // A tier chosen in the settings (stored, then applied) draws the whole view again, and stays.
+        GameQuality.SetQualityData(QualityEnum.LOW);
+        C3CameraControl.instance.SetQuality(QualityEnum.LOW);
+        _h.Step(60);
+        Assert.False(adapter.Adapting);
+        Assert.Equal(1f, RenderSettings.RenderScale);
     }
 
     [Fact]
-    public void Room_on_a_software_renderer_fades_the_refraction_in_and_the_view_back_to_full_size()
+    public void Room_fades_the_refraction_in_after_the_tier_rises()
     {
         var adapter = Boot(2, Llvmpipe);
         Assert.Equal(QualityEnum.LOW, adapter.Shown);
-        Assert.Equal(QualityTiers.SoftwareLowScale, RenderSettings.RenderScale);
 
         _h.Step(QualityGovernor.SettleFrames + QualityGovernor.FirstUpWait + 5);
         Assert.Equal(QualityEnum.MIDDLE, adapter.Shown);
+        Assert.Equal(1, RenderSettings.QualityLevel);
         Assert.InRange(RenderSettings.RefractionShare, 0.01f, 0.99f);
-        Assert.InRange(RenderSettings.RenderScale, QualityTiers.SoftwareLowScale + 0.01f, 0.99f);
         _h.Step(30);
         Assert.Equal(1f, RenderSettings.RefractionShare);
         Assert.Equal(1f, RenderSettings.RenderScale);

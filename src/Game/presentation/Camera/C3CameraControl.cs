@@ -305,7 +305,8 @@ public sealed partial class C3CameraControl : SingletonMono<C3CameraControl>
         bool high = state == QualityEnum.HIGHT;
         // The backend copies the scene behind the glass only above the low tier, whatever shader a material names.
         RenderSettings.QualityLevel = state == QualityEnum.LOW ? 0 : 1;
-        RenderSettings.RenderScale = QualityTiers.RenderScale(state, GraphicsDevice.IsSoftware);
+        // A tier is drawn at the full size of the view; only the adapter's last step draws it smaller.
+        RenderSettings.RenderScale = 1f;
         ShowTiersInFull();
         if (quality is { } q) q.Enabled = high;
         obj_gridbg?.SetActive(high);

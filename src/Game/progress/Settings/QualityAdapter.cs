@@ -31,7 +31,7 @@ public sealed class QualityAdapter : Behaviour
     /// <summary>The tier drawn now.</summary>
     public QualityEnum Shown => _shown;
 
-    /// <summary>The step of the ladder drawn now (the tier's own scale is step tier + 1).</summary>
+    /// <summary>The step of <see cref="QualityTiers.Ladder"/> drawn now.</summary>
     public int Step => _step;
 
     /// <summary>True while the quality follows the frames (a window, and no choice by the player).</summary>
@@ -42,7 +42,7 @@ public sealed class QualityAdapter : Behaviour
         _shown = GameQuality.GetQualityData();
         if (GraphicsDevice.RendererName is null || GameQuality.HasChoice) return;
         _ladder = QualityTiers.Ladder(GraphicsDevice.IsSoftware);
-        _step = QualityTiers.StepOf(_shown);
+        _step = QualityTiers.StepOf(_ladder, _shown);
         _scale = _scaleTarget = _ladder[_step].RenderScale;
         _governor = new QualityGovernor(_step, _ladder.Length - 1);
     }

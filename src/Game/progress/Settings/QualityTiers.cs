@@ -8,13 +8,7 @@ public readonly record struct QualityStep(QualityEnum Tier, float RenderScale);
 /// <summary>The quality a machine starts at before any frame has been timed, and the steps it may move along.</summary>
 public static class QualityTiers
 {
-    /// <summary>The 3D view's scale at the low tier where the renderer draws on the processor: it pays for every pixel of every pass.</summary>
-    public const float SoftwareLowScale = 0.75f;
-
-    /// <summary>The adapter's last resort below the low tier, where the renderer draws on the processor.</summary>
-    public const float SoftwareReducedScale = 0.5f;
-
-    /// <summary>The adapter's last resort below the low tier on a graphics processor.</summary>
+    /// <summary>The adapter's last resort below the low tier on a graphics processor, which pays for each pixel.</summary>
     public const float ReducedScale = 0.75f;
 
     /// <summary>
@@ -27,19 +21,21 @@ public static class QualityTiers
         return capableMachine ? QualityEnum.HIGHT : QualityEnum.LOW;
     }
 
-    /// <summary>The share of the view's size the 3D view draws at for a tier (the interface always draws at full size).</summary>
-    public static float RenderScale(QualityEnum tier, bool softwareRenderer) =>
-        softwareRenderer && tier == QualityEnum.LOW ? SoftwareLowScale : 1f;
+    /// <summary>
+    /// The steps from cheapest to dearest, each tier at the full size of the view. A graphics processor gets
+    /// one more below the low tier, the view drawn smaller and scaled up. A renderer on the processor does
+    /// not: there the copy that scales the view up costs more than the smaller view saves (measured with
+    /// llvmpipe at three quarters and at half the size).
+    /// </summary>
+    public static QualityStep[] Ladder(bool softwareRenderer) => softwareRenderer
+        ? [new(QualityEnum.LOW, 1f), new(QualityEnum.MIDDLE, 1f), new(QualityEnum.HIGHT, 1f)]
+        : [new(QualityEnum.LOW, ReducedScale), new(QualityEnum.LOW, 1f), new(QualityEnum.MIDDLE, 1f), new(QualityEnum.HIGHT, 1f)];
 
-    /// <summary>The steps from cheapest to dearest: the low tier drawn smaller still, then each tier at its own scale.</summary>
-    public static QualityStep[] Ladder(bool softwareRenderer) =>
-    [
-        new(QualityEnum.LOW, softwareRenderer ? SoftwareReducedScale : ReducedScale),
-        new(QualityEnum.LOW, RenderScale(QualityEnum.LOW, softwareRenderer)),
-        new(QualityEnum.MIDDLE, RenderScale(QualityEnum.MIDDLE, softwareRenderer)),
-        new(QualityEnum.HIGHT, RenderScale(QualityEnum.HIGHT, softwareRenderer)),
-    ];
-
-    /// <summary>The step of a tier at its own scale.</summary>
-    public static int StepOf(QualityEnum tier) => (int)tier + 1;
+    /// <summary>The step of a tier at the full size of the view.</summary>
+    public static int StepOf(QualityStep[] ladder, QualityEnum tier)
+    {
+        for (int i = ladder.Length - 1; i >= 0; i--)
+            if (ladder[i].Tier == tier) return i;
+        return 0;
+    }
 }
