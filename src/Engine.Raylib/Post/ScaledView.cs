@@ -2,15 +2,14 @@ namespace Ringshot.Engine.Raylib.Post;
 
 using System.Numerics;
 using Raylib_cs;
-using Ringshot.Engine.Raylib.Diagnostics;
 using Ringshot.Engine.Raylib.Rendering;
 using RL = Raylib_cs.Raylib;
 
 /// <summary>
 /// The 3D view drawn smaller than the window where the renderer is slow: the cameras draw into the
 /// lower-left part of an offscreen target as large as the view, which is then scaled up over the view
-/// with filtering. The target keeps its size while the scale moves, so a
-/// gradual change of scale remakes nothing.
+/// with filtering. The target keeps its size while the scale moves, so a gradual change of scale
+/// remakes nothing.
 /// </summary>
 public sealed class ScaledView : IDisposable
 {
@@ -70,7 +69,7 @@ public sealed class ScaledView : IDisposable
             Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, _target.Target.Id);
             Rlgl.BindFramebuffer(GlNative.DrawFramebuffer, 0);
             int y = view.GlY(windowHeight);
-            bool copied = GlProbe.BlitLinear(0, 0, w, h, view.X, y, view.X + view.Width, y + view.Height);
+            bool copied = Diagnostics.GlProbe.BlitLinear(0, 0, w, h, view.X, y, view.X + view.Width, y + view.Height);
             Rlgl.BindFramebuffer(GlNative.ReadFramebuffer, 0);
             if (copied) return;
         }
