@@ -124,7 +124,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         _sky = new SkyBox(_shaders, pictures);
         var blur = new BlurPass(_shaders);
         _bloom = new BloomPass(_shaders) { Threshold = 0.55f, EdgeFilter = !_window.Multisampled };
-        _scaledView = new ScaledView(_shaders);
+        _scaledView = new ScaledView(_shaders) { WindowMultisampled = _window.Multisampled };
         _scene = new SceneRenderer(_bindings, _sky, _textures, _bloom, _scaledView);
         _overlay = new Overlay2D(_textures, _bindings, Fonts, blur);
         Screen.Set(_window.View.Width, _window.View.Height);
