@@ -57,8 +57,6 @@ public sealed class QualityAdapter : Behaviour
             return;
         }
 
-        // Under an opaque panel the view is not drawn, so the frame says nothing about its cost.
-        if (Camera.ViewCovered) return;
         int rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
         if (_governor.Observe(GraphicsDevice.LastFrameWorkMilliseconds, 1000.0 / rate)) Change(_governor.Tier);
     }
