@@ -9,8 +9,9 @@ namespace Ringshot.Desktop;
 /// <summary>
 /// Times the home screen alone, then the skin panel opened over it a second time (its lists and
 /// preview built at the first opening), standing on a page and while its pages are turned, in one
-/// run: frame times and bytes allocated a frame. Then saves screenshots of both tabs and of the
-/// one-ball offer in its three modes into the data folder's screenshots.
+/// run: frame times and bytes allocated a frame. Then saves screenshots of the first frames after
+/// closing and opening it, of both tabs and of the one-ball offer in its three modes into the data
+/// folder's screenshots.
 /// </summary>
 public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int seconds)
 {
@@ -77,6 +78,11 @@ public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int s
     {
         var folder = Path.Combine(host.DataFolder, "screenshots");
         var panels = UIPanelManager.instance;
+        // The first frame after closing shows the live view again, the first after opening the blurred still.
+        panels.ClosePanel(PanelName.SkinPanel, []);
+        Shot(Path.Combine(folder, "skins-closed-first-frame.png"));
+        panels.OpenPanel(PanelName.SkinPanel, []);
+        Shot(Path.Combine(folder, "skins-opened-first-frame.png"));
         panel.pageview_bullet!.SetPageTo(0, instant: true);
         Frames(30);
         Shot(Path.Combine(folder, "skins-balls-in-use.png"));
