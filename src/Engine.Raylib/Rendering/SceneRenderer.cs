@@ -202,7 +202,8 @@ public sealed class SceneRenderer : IDisposable
     // the view, only the bars beside it need one.
     private void ClearWindow(GameViewport view, int windowWidth, int windowHeight)
     {
-        if (!FirstCameraFillsView()) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
+        // Under an opaque panel the interface paints the whole view, so only the bars need clearing.
+        if (!FirstCameraFillsView() && !EngineCamera.ViewCovered) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
         int glY = view.GlY(windowHeight);
         ClearRect(0, 0, view.X, windowHeight);
         ClearRect(view.X + view.Width, 0, windowWidth - view.X - view.Width, windowHeight);
