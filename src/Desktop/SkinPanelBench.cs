@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
@@ -63,13 +64,22 @@ public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int s
             else panel.OnClickedRight();
         });
 
+        // The view comes back in the first frame after closing; what it has to take up again shows here.
+        panels.ClosePanel(PanelName.SkinPanel, []);
+        long closing = Stopwatch.GetTimestamp();
+        host.Frame();
+        double firstFrame = Stopwatch.GetElapsedTime(closing).TotalMilliseconds;
+        Frames(SettleFrames);
+        panels.OpenPanel(PanelName.SkinPanel, []);
+        Frames(SettleFrames);
+
         Report("home screen", home);
         Report("skin panel open", open);
         Report("skin panel open, preview camera off", flat);
         Report("skin panel paging", paging);
         var texture = SkinCameraController.instance.SkinTexture;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ratio open/home median {open.Median / home.Median:F2}, p99 {open.P99 / home.P99:F2}; preview texture {texture.Width}x{texture.Height} for an image of {panel.skinImg?.RectTransform.Size.X:F0}x{panel.skinImg?.RectTransform.Size.Y:F0} canvas units"));
+            $"ratio open/home median {open.Median / home.Median:F2}, p99 {open.P99 / home.P99:F2}; first frame after closing {firstFrame:F1} ms; preview texture {texture.Width}x{texture.Height} for an image of {panel.skinImg?.RectTransform.Size.X:F0}x{panel.skinImg?.RectTransform.Size.Y:F0} canvas units"));
         Shots(panel);
         return 0;
     }
