@@ -8,7 +8,7 @@ namespace Ringshot.Game.Tests;
 public sealed class BlurAndClipTests
 {
     [Fact]
-    public void The_blur_freezes_a_small_capture_of_the_play_camera_and_a_fresh_enable_takes_a_new_one()
+    public void The_blur_freezes_a_small_capture_of_the_play_camera_and_a_fresh_enable_takes_a_new_one_into_the_same_texture()
     {
         using var h = HeadlessHost.Create();
         var cam = new GameObject("Main Camera").AddComponent<Camera>();
@@ -30,8 +30,8 @@ public sealed class BlurAndClipTests
         rt.GameObject.SetActive(false);
         Assert.Null(raw.ExternalTexture);
         rt.GameObject.SetActive(true);
-        h.Step(3);
-        Assert.NotSame(first, blur.bulrTex);
+        Assert.True(blur.buffer!.Enabled);
+        Assert.Same(first, blur.bulrTex);
     }
 
     [Fact]

@@ -8,7 +8,8 @@ namespace Ringshot.Game.Presentation;
 /// Freezes the 3D view into a blurred, darkened backdrop on the raw image it sits on. A copy of the
 /// play camera draws the view into a small texture for two frames and then stops, so the backdrop
 /// stays still; the image shows it through the blur material from the first of those frames (the
-/// copy draws before the interface does). A new view size takes a new still the same way.
+/// copy draws before the interface does). A new view size takes a new still the same way. The
+/// texture and the copy are kept between openings and only resized.
 /// </summary>
 public sealed class UIScreenBlur : Behaviour
 {
@@ -26,6 +27,8 @@ public sealed class UIScreenBlur : Behaviour
     /// <summary>The copy camera that draws the view into <see cref="bulrTex"/>.</summary>
     public Camera? buffer { get; private set; }
     public RenderTexture? bulrTex { get; private set; }
+    /// <summary>True while the image shows the still.</summary>
+    public bool Showing { get; private set; }
 
     private Routine? _task;
     private Color? _plainColor;
@@ -54,12 +57,17 @@ public sealed class UIScreenBlur : Behaviour
 
     protected override void OnDisable() => Clear();
 
-    protected override void OnDestroy() => Clear();
+    protected override void OnDestroy()
+    {
+        Clear();
+        if (buffer is { IsAlive: true }) GameObject.Destroy(buffer.GameObject);
+        buffer = null;
+    }
 
     // After the camera has fitted itself to a new view size this frame: a still of the old size would show stretched.
     protected override void LateUpdate()
     {
-        if (bulrTex is null || cacheCamera is not { IsAlive: true } source) return;
+        if (!Showing || bulrTex is null || cacheCamera is not { IsAlive: true } source) return;
         var (w, h) = StillSize(source);
         if (w != bulrTex.Width || h != bulrTex.Height) Refersh();
     }
@@ -73,8 +81,8 @@ public sealed class UIScreenBlur : Behaviour
     public void Clear()
     {
         StopTask();
-        bulrTex = null;
-        DropBuffer();
+        Showing = false;
+        if (buffer is { IsAlive: true }) buffer.Enabled = false;
         if (GetComponent<RawImage>() is not { } raw) return;
         // Without a still the image is plain again: a blur with nothing to blur draws nothing right.
         raw.ExternalTexture = null;
@@ -86,12 +94,6 @@ public sealed class UIScreenBlur : Behaviour
     {
         if (_task is not null) StopRoutine(_task);
         _task = null;
-    }
-
-    private void DropBuffer()
-    {
-        if (buffer is { IsAlive: true }) GameObject.Destroy(buffer.GameObject);
-        buffer = null;
     }
 
     private (int Width, int Height) StillSize(Camera source)
@@ -110,25 +112,31 @@ public sealed class UIScreenBlur : Behaviour
             yield break;
         }
         var (w, h) = StillSize(cacheCamera);
-        DropBuffer();
-        bulrTex = new RenderTexture(w, h, "screen blur");
-        buffer = CaptureCamera(cacheCamera, bulrTex);
+        if (bulrTex is null) bulrTex = new RenderTexture(w, h, "screen blur");
+        else bulrTex.Resize(w, h);
+        if (buffer is not { IsAlive: true } || buffer.Transform.Parent != cacheCamera.Transform)
+        {
+            if (buffer is { IsAlive: true }) GameObject.Destroy(buffer.GameObject);
+            var go = new GameObject(CaptureName);
+            go.Transform.SetParent(cacheCamera.Transform, false);
+            buffer = go.AddComponent<Camera>();
+        }
+        Follow(cacheCamera, buffer, bulrTex);
+        buffer.Enabled = true;
         BulrMat.SetFloat("_BlurIntensity", blurIntensity);
         _plainColor ??= raw.Color;
         raw.Material = BulrMat;
         raw.ExternalTexture = bulrTex;
         raw.Color = img_color;
         Transform.LocalScale = Vector3.One;
+        Showing = true;
         yield return new WaitForFrames(CaptureFrames);
         // The copy stops drawing, so the texture keeps this frame's view.
         if (buffer is { IsAlive: true }) buffer.Enabled = false;
     }
 
-    private static Camera CaptureCamera(Camera source, RenderTexture target)
+    private static void Follow(Camera source, Camera cam, RenderTexture target)
     {
-        var go = new GameObject(CaptureName);
-        go.Transform.SetParent(source.Transform, false);
-        var cam = go.AddComponent<Camera>();
         cam.Orthographic = source.Orthographic;
         cam.FieldOfView = source.FieldOfView;
         cam.OrthographicSize = source.OrthographicSize;
@@ -140,6 +148,5 @@ public sealed class UIScreenBlur : Behaviour
         cam.SkyMaterial = source.SkyMaterial;
         cam.Depth = source.Depth - 1f;
         cam.TargetTexture = target;
-        return cam;
     }
 }
