@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Ringshot.Engine;
 using Ringshot.Engine.Raylib;
@@ -9,8 +10,9 @@ namespace Ringshot.Desktop;
 /// <summary>
 /// Times the home screen alone, then the skin panel opened over it a second time (its lists and
 /// preview built at the first opening), standing on a page and while its pages are turned, in one
-/// run: frame times and bytes allocated a frame. Then saves screenshots of both tabs and of the
-/// one-ball offer in its three modes into the data folder's screenshots.
+/// run: frame times and bytes allocated a frame. Then saves screenshots of the first frames after
+/// closing and opening it, of both tabs and of the one-ball offer in its three modes into the data
+/// folder's screenshots.
 /// </summary>
 public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int seconds)
 {
@@ -62,13 +64,22 @@ public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int s
             else panel.OnClickedRight();
         });
 
+        // The view comes back in the first frame after closing; what it has to take up again shows here.
+        panels.ClosePanel(PanelName.SkinPanel, []);
+        long closing = Stopwatch.GetTimestamp();
+        host.Frame();
+        double firstFrame = Stopwatch.GetElapsedTime(closing).TotalMilliseconds;
+        Frames(SettleFrames);
+        panels.OpenPanel(PanelName.SkinPanel, []);
+        Frames(SettleFrames);
+
         Report("home screen", home);
         Report("skin panel open", open);
         Report("skin panel open, preview camera off", flat);
         Report("skin panel paging", paging);
         var texture = SkinCameraController.instance.SkinTexture;
         Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"ratio open/home median {open.Median / home.Median:F2}, p99 {open.P99 / home.P99:F2}; preview texture {texture.Width}x{texture.Height} for an image of {panel.skinImg?.RectTransform.Size.X:F0}x{panel.skinImg?.RectTransform.Size.Y:F0} canvas units"));
+            $"ratio open/home median {open.Median / home.Median:F2}, p99 {open.P99 / home.P99:F2}; first frame after closing {firstFrame:F1} ms; preview texture {texture.Width}x{texture.Height} for an image of {panel.skinImg?.RectTransform.Size.X:F0}x{panel.skinImg?.RectTransform.Size.Y:F0} canvas units"));
         Shots(panel);
         return 0;
     }
@@ -77,6 +88,11 @@ public sealed class SkinPanelBench(EngineHost host, RaylibBackend backend, int s
     {
         var folder = Path.Combine(host.DataFolder, "screenshots");
         var panels = UIPanelManager.instance;
+        // The first frame after closing shows the live view again, the first after opening the blurred still.
+        panels.ClosePanel(PanelName.SkinPanel, []);
+        Shot(Path.Combine(folder, "skins-closed-first-frame.png"));
+        panels.OpenPanel(PanelName.SkinPanel, []);
+        Shot(Path.Combine(folder, "skins-opened-first-frame.png"));
         panel.pageview_bullet!.SetPageTo(0, instant: true);
         Frames(30);
         Shot(Path.Combine(folder, "skins-balls-in-use.png"));

@@ -441,4 +441,47 @@ public class UiRendererTests
         for (int i = 0; i < 60; i++) Frame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    // A backdrop over a label, with a button on top; how much of the screen and how opaque the backdrop is.
+    [Theory]
+    [InlineData(true, 1f, 0f, 0f, true)]
+    [InlineData(true, 1f, 40f, 0f, true)]
+    [InlineData(false, 1f, 0f, 0f, false)]
+    [InlineData(true, 0.99f, 0f, 0f, false)]
+    [InlineData(true, 1f, -2f, 0f, false)]
+    [InlineData(true, 1f, 0f, 10f, false)]
+    public void An_opaque_graphic_over_the_whole_screen_hides_what_is_below_it_and_the_screen_cameras(bool opaque, float alpha, float grow, float degrees, bool covers)
+    {
+        using var h = HeadlessHost.Create();
+        var screenCamera = new GameObject("Main Camera").AddComponent<Camera>();
+        var preview = new GameObject("preview").AddComponent<Camera>();
+        preview.TargetTexture = new RenderTexture(64, 64, "preview");
+        var above = new GameObject("above").AddComponent<Camera>();
+        above.AboveInterface = true;
+        var canvas = MakeCanvas();
+        Make<Text>("below", canvas.Transform, new(0.5f, 0.5f), new(200f, 40f), Vector2.Zero).text = "home";
+        var backdrop = RectTransform.CreateStretched("backdrop", canvas.Transform);
+        backdrop.OffsetMin = new Vector2(-grow, -grow);
+        backdrop.OffsetMax = new Vector2(grow, grow);
+        backdrop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var image = backdrop.GameObject.AddComponent<RawImage>();
+        image.Opaque = opaque;
+        image.Color = new Color(1f, 1f, 1f, alpha);
+        Make<Image>("button", canvas.Transform, new(0.5f, 0.5f), new(100f, 50f), Vector2.Zero);
+
+        var commands = Draw();
+        Assert.Equal(covers, Camera.ViewCovered);
+        Assert.Equal(covers ? 0 : 1, Of(commands, DrawCommandKind.Text).Length);
+        Assert.Equal(2, Of(commands, DrawCommandKind.Quad).Length);
+        var drawn = new List<Camera>();
+        Camera.GetDrawOrder(drawn);
+        Assert.Equal(covers ? [preview, above] : new[] { screenCamera, preview, above }, drawn);
+
+        // Taken away, it hides nothing from the next pass on.
+        image.Enabled = false;
+        Draw();
+        Assert.False(Camera.ViewCovered);
+        Camera.GetDrawOrder(drawn);
+        Assert.Contains(screenCamera, drawn);
+    }
 }

@@ -173,7 +173,20 @@ public sealed class Overlay2D : IDisposable
             _blurredFrame = source.LastDrawnFrame;
             _blurredIntensity = intensity;
         }
+        // At full alpha the still stands for the opaque view it was taken of: the alpha that the glass's
+        // blending left in the copy is no hole to see the screen through.
+        bool opaque = c.Color.A >= 1f;
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+        }
         DrawQuad(c, _blurB.Texture.Id, bottomUp: true);
+        if (opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
     }
 
     private void DrawText(in DrawCommand c)

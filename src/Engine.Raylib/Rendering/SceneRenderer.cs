@@ -71,7 +71,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _frame = frame;
         EngineCamera.GetDrawOrder(_cameras);
-        bool scaled = ScaledView.Applies(RenderSettings.RenderScale);
+        // Nothing of the 3D view shows under an opaque panel: no smaller view to draw and scale up.
+        bool scaled = ScaledView.Applies(RenderSettings.RenderScale) && !EngineCamera.ViewCovered;
         ClearWindow(view, windowWidth, windowHeight, scaled);
         PhaseTimes.Mark(DrawPhase.Clear);
         _renderers.Clear();
@@ -210,7 +211,8 @@ public sealed class SceneRenderer : IDisposable
     // the view, or the view is scaled up over it, only the bars beside it need one.
     private void ClearWindow(GameViewport view, int windowWidth, int windowHeight, bool scaled)
     {
-        if (!scaled && !FirstCameraFillsView()) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
+        // Under an opaque panel the interface paints the whole view, so only the bars need clearing.
+        if (!scaled && !FirstCameraFillsView() && !EngineCamera.ViewCovered) { RL.ClearBackground(Raylib_cs.Color.Black); return; }
         int glY = view.GlY(windowHeight);
         ClearRect(0, 0, view.X, windowHeight);
         ClearRect(view.X + view.Width, 0, windowWidth - view.X - view.Width, windowHeight);

@@ -9,6 +9,7 @@ namespace Ringshot.Engine;
 public sealed class HeadlessBackend(float frameDelta = 1f / 60f) : IBackend
 {
     private readonly Queue<InputRecord> _queue = new();
+    private (int Width, int Height)? _resize;
 
     public float FrameDelta { get; set; } = frameDelta;
     public bool Focused { get; private set; } = true;
@@ -27,6 +28,11 @@ public sealed class HeadlessBackend(float frameDelta = 1f / 60f) : IBackend
 
     public void PollInput()
     {
+        if (_resize is { } size)
+        {
+            _resize = null;
+            Screen.Set(size.Width, size.Height);
+        }
         while (_queue.Count > 0)
         {
             var r = _queue.Dequeue();
@@ -56,6 +62,9 @@ public sealed class HeadlessBackend(float frameDelta = 1f / 60f) : IBackend
     public void Click(Vector2 p) { Press(p); Release(p); }
 
     public void Key(Key key) { Enqueue(InputRecord.KeyPress(key)); Enqueue(InputRecord.NextFrame); Enqueue(InputRecord.KeyRelease(key)); Enqueue(InputRecord.NextFrame); }
+
+    /// <summary>The game view takes this size at the start of the next frame, as a resized window's does.</summary>
+    public void Resize(int width, int height) => _resize = (width, height);
 
     public void SetFocus(bool focused) { Enqueue(InputRecord.FocusChange(focused)); Enqueue(InputRecord.NextFrame); }
 }

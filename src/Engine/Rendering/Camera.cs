@@ -12,6 +12,8 @@ public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
 public sealed class Camera : Behaviour
 {
     private static readonly List<Camera> s_all = new();
+    private static bool s_viewCovered;
+    private static bool s_coverResetRegistered;
 
     public bool Orthographic { get; set; }
     /// <summary>Vertical field of view in degrees.</summary>
@@ -49,12 +51,32 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Enabled cameras in drawing order (depth, then creation order).</summary>
+    /// <summary>
+    /// True while an opaque graphic of the interface covers the whole view (<see cref="Graphic.Opaque"/>),
+    /// as found by this frame's UI pass. Nothing a camera draws to the screen below the interface would
+    /// show, so those cameras are left out of the draw order; cameras into render textures and above the
+    /// interface still draw.
+    /// </summary>
+    public static bool ViewCovered
+    {
+        get => s_viewCovered;
+        internal set
+        {
+            if (value && !s_coverResetRegistered)
+            {
+                s_coverResetRegistered = true;
+                StaticReset.Register(static () => s_viewCovered = s_coverResetRegistered = false);
+            }
+            s_viewCovered = value;
+        }
+    }
+
+    /// <summary>Enabled cameras in drawing order (depth, then creation order), less those <see cref="ViewCovered"/> hides.</summary>
     public static void GetDrawOrder(List<Camera> into)
     {
         into.Clear();
         foreach (var c in s_all)
-            if (c.IsActiveAndEnabled) into.Add(c);
+            if (c.IsActiveAndEnabled && !(s_viewCovered && c.TargetTexture is null && !c.AboveInterface)) into.Add(c);
         // Insertion sort keeps creation order among equal depths and allocates nothing.
         for (int i = 1; i < into.Count; i++)
         {

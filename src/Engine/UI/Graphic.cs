@@ -22,6 +22,13 @@ public abstract class Graphic : Behaviour, IColorTarget, IMaterialTarget
     public bool RaycastTarget { get; set; } = true;
     public Material? Material { get; set; }
 
+    /// <summary>
+    /// Paints every pixel of its rectangle (a backdrop). One that covers the whole view at full alpha
+    /// hides what lies below it, so the UI pass leaves out the graphics under it and the cameras drawing
+    /// to the screen (<see cref="Camera.ViewCovered"/>).
+    /// </summary>
+    public bool Opaque { get; set; }
+
     /// <summary>The tint a selectable's state puts on its target graphic.</summary>
     public Color Tint { get; internal set; } = Color.White;
 

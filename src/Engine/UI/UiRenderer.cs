@@ -28,7 +28,10 @@ public static class UiRenderer
         var screen = new Rect(0f, 0f, Screen.Width, Screen.Height);
         bool pushed = false;
         Rect current = default;
-        for (int i = 0; i < items.Count; i++)
+        // Nothing under an opaque graphic that covers the view would show: start from the top-most one.
+        int cover = TopCover(items, screen);
+        Camera.ViewCovered = cover >= 0;
+        for (int i = Math.Max(0, cover); i < items.Count; i++)
         {
             var item = items[i];
             if (item.WorldSpace) continue;
@@ -80,6 +83,30 @@ public static class UiRenderer
         if (raw.ExternalTexture is RenderTexture target) list.RenderTextureQuad(bl, tl, tr, br, target, color, raw.UvRect, raw.Material);
         else list.Quad(bl, tl, tr, br, color, raw.Texture, raw.UvRect, raw.Material);
     }
+
+    /// <summary>The index of the top-most drawn opaque graphic that covers the whole screen at full alpha, or -1.</summary>
+    private static int TopCover(IReadOnlyList<UiDrawItem> items, Rect screen)
+    {
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            var g = item.Graphic;
+            if (item.WorldSpace || !g.Opaque || !g.IsAlive || !g.IsActiveAndEnabled || g.DrawColor.A < 1f) continue;
+            if (item.Clipped && !Contains(item.Clip, screen)) continue;
+            ref readonly var m = ref g.Transform.WorldMatrix;
+            // Only an upright rectangle is checked; a turned one never counts as covering.
+            if (MathF.Abs(m.M12) > 1e-4f || MathF.Abs(m.M21) > 1e-4f) continue;
+            var r = g.RectTransform.Rect;
+            var a = Map(m, r.XMin, r.YMin);
+            var b = Map(m, r.XMax, r.YMax);
+            var box = new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            if (Contains(box, screen)) return i;
+        }
+        return -1;
+    }
+
+    private static bool Contains(Rect outer, Rect inner) =>
+        outer.XMin <= inner.XMin + 0.5f && outer.YMin <= inner.YMin + 0.5f && outer.XMax >= inner.XMax - 0.5f && outer.YMax >= inner.YMax - 0.5f;
 
     /// <summary>A point of a rectangle's local space in screen pixels.</summary>
     internal static Vector2 Map(in Matrix4x4 m, float x, float y) =>

@@ -61,6 +61,8 @@ public static class UiFactory
         var img = rt.GameObject.AddComponent<RawImage>();
         // Until the blur has its first frame the backdrop is the night sky's own dark.
         img.Color = Color.FromBytes(0x04, 0x06, 0x10);
+        // Plain or blurred it hides everything below, so the 3D view stops drawing while it is up.
+        img.Opaque = true;
         rt.GameObject.AddComponent<UIScreenBlur>();
         return img;
     }

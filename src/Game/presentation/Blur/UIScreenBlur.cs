@@ -7,12 +7,15 @@ namespace Ringshot.Game.Presentation;
 /// <summary>
 /// Freezes the 3D view into a blurred, darkened backdrop on the raw image it sits on. A copy of the
 /// play camera draws the view into a small texture for two frames and then stops, so the backdrop
-/// stays still; the image shows it through the blur material.
+/// stays still; the image shows it through the blur material from the first of those frames (the
+/// copy draws before the interface does). A new view size takes a new still the same way. The
+/// texture and the copy are kept between openings and only resized.
 /// </summary>
 public sealed class UIScreenBlur : Behaviour
 {
     public const string BlurShader = "Hidden/Blur";
     public const string CaptureName = "Virtual BackGround";
+    public const int CaptureFrames = 2;
 
     public bool auto = true;
     public int scale = 1;
@@ -24,8 +27,11 @@ public sealed class UIScreenBlur : Behaviour
     /// <summary>The copy camera that draws the view into <see cref="bulrTex"/>.</summary>
     public Camera? buffer { get; private set; }
     public RenderTexture? bulrTex { get; private set; }
+    /// <summary>True while the image shows the still.</summary>
+    public bool Showing { get; private set; }
 
     private Routine? _task;
+    private Color? _plainColor;
     private static Material? s_blurMat;
 
     static UIScreenBlur() => RegisterReset();
@@ -51,22 +57,49 @@ public sealed class UIScreenBlur : Behaviour
 
     protected override void OnDisable() => Clear();
 
-    protected override void OnDestroy() => Clear();
+    protected override void OnDestroy()
+    {
+        Clear();
+        if (buffer is { IsAlive: true }) GameObject.Destroy(buffer.GameObject);
+        buffer = null;
+    }
+
+    // After the camera has fitted itself to a new view size this frame: a still of the old size would show stretched.
+    protected override void LateUpdate()
+    {
+        if (!Showing || bulrTex is null || cacheCamera is not { IsAlive: true } source) return;
+        var (w, h) = StillSize(source);
+        if (w != bulrTex.Width || h != bulrTex.Height) Refersh();
+    }
 
     public void Refersh()
     {
-        Clear();
+        StopTask();
         if (IsActiveAndEnabled) _task = StartRoutine(ExcuteTask());
     }
 
     public void Clear()
     {
+        StopTask();
+        Showing = false;
+        if (buffer is { IsAlive: true }) buffer.Enabled = false;
+        if (GetComponent<RawImage>() is not { } raw) return;
+        // Without a still the image is plain again: a blur with nothing to blur draws nothing right.
+        raw.ExternalTexture = null;
+        raw.Material = null;
+        if (_plainColor is { } plain) raw.Color = plain;
+    }
+
+    private void StopTask()
+    {
         if (_task is not null) StopRoutine(_task);
         _task = null;
-        bulrTex = null;
-        if (buffer is { IsAlive: true }) GameObject.Destroy(buffer.GameObject);
-        buffer = null;
-        if (GetComponent<RawImage>() is { } raw) raw.ExternalTexture = null;
+    }
+
+    private (int Width, int Height) StillSize(Camera source)
+    {
+        var pixels = source.PixelRect;
+        return (Math.Max(1, (int)pixels.Width >> scale), Math.Max(1, (int)pixels.Height >> scale));
     }
 
     private IEnumerator ExcuteTask()
@@ -78,24 +111,32 @@ public sealed class UIScreenBlur : Behaviour
             Log.Error("UIScreenBlur ExcuteTask : don`t find camera " + Name);
             yield break;
         }
-        var pixels = cacheCamera.PixelRect;
-        bulrTex = new RenderTexture(Math.Max(1, (int)pixels.Width >> scale), Math.Max(1, (int)pixels.Height >> scale), "screen blur");
-        buffer = CaptureCamera(cacheCamera, bulrTex);
-        yield return new WaitForFrames(2);
-        // The copy stops drawing, so the texture keeps this frame's view.
-        if (buffer is { IsAlive: true }) buffer.Enabled = false;
+        var (w, h) = StillSize(cacheCamera);
+        if (bulrTex is null) bulrTex = new RenderTexture(w, h, "screen blur");
+        else bulrTex.Resize(w, h);
+        if (buffer is not { IsAlive: true } || buffer.Transform.Parent != cacheCamera.Transform)
+        {
+            if (buffer is { IsAlive: true }) GameObject.Destroy(buffer.GameObject);
+            var go = new GameObject(CaptureName);
+            go.Transform.SetParent(cacheCamera.Transform, false);
+            buffer = go.AddComponent<Camera>();
+        }
+        Follow(cacheCamera, buffer, bulrTex);
+        buffer.Enabled = true;
         BulrMat.SetFloat("_BlurIntensity", blurIntensity);
+        _plainColor ??= raw.Color;
         raw.Material = BulrMat;
         raw.ExternalTexture = bulrTex;
         raw.Color = img_color;
         Transform.LocalScale = Vector3.One;
+        Showing = true;
+        yield return new WaitForFrames(CaptureFrames);
+        // The copy stops drawing, so the texture keeps this frame's view.
+        if (buffer is { IsAlive: true }) buffer.Enabled = false;
     }
 
-    private static Camera CaptureCamera(Camera source, RenderTexture target)
+    private static void Follow(Camera source, Camera cam, RenderTexture target)
     {
-        var go = new GameObject(CaptureName);
-        go.Transform.SetParent(source.Transform, false);
-        var cam = go.AddComponent<Camera>();
         cam.Orthographic = source.Orthographic;
         cam.FieldOfView = source.FieldOfView;
         cam.OrthographicSize = source.OrthographicSize;
@@ -107,6 +148,5 @@ public sealed class UIScreenBlur : Behaviour
         cam.SkyMaterial = source.SkyMaterial;
         cam.Depth = source.Depth - 1f;
         cam.TargetTexture = target;
-        return cam;
     }
 }
