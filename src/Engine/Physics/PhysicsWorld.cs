@@ -12,14 +12,19 @@ namespace Ringshot.Engine;
 public sealed class PhysicsWorld
 {
     private const int MaxIterations = 4;
+    /// <summary>Room for rounding between a collider's box and the hits inside it.</summary>
+    private const float RaySlack = 1e-3f;
 
     private readonly List<Collider> _colliders = new(64);
     private readonly List<Rigidbody> _bodies = new(16);
     private readonly List<Rigidbody> _stepBodies = new(16);
     private readonly List<Hit> _hits = new(8);
+    private readonly List<(float Enter, int Index)> _rayCandidates = new(64);
     private readonly uint[] _ignore = new uint[Layers.Count];
     private readonly Collision _toSelf = new();
     private readonly Collision _toOther = new();
+    private int _stillDepth;
+    private bool _stillRefreshed;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -68,6 +73,7 @@ public sealed class PhysicsWorld
     {
         StepCount++;
         RefreshColliders();
+        _stillRefreshed = false;
         _stepBodies.Clear();
         _stepBodies.AddRange(_bodies);
         for (int i = 0; i < _stepBodies.Count; i++)
@@ -77,6 +83,25 @@ public sealed class PhysicsWorld
             if (body.IsKinematic) { body.ForgetContacts(); continue; }
             MoveBody(body, dt);
         }
+    }
+
+    /// <summary>
+    /// For a caller that asks many questions of a world it does not move (a look ahead of many rays):
+    /// until the scope ends, queries bring the colliders up to date with their transforms only once.
+    /// </summary>
+    public StillScope HoldStill()
+    {
+        if (_stillDepth++ == 0) _stillRefreshed = false;
+        return new StillScope(this);
+    }
+
+    internal void EndStill() => _stillDepth = Math.Max(0, _stillDepth - 1);
+
+    private void RefreshForQuery()
+    {
+        if (_stillDepth > 0 && _stillRefreshed) return;
+        RefreshColliders();
+        _stillRefreshed = _stillDepth > 0;
     }
 
     private void RefreshColliders()
@@ -308,17 +333,33 @@ public sealed class PhysicsWorld
         var dir = direction / len;
         // An unbounded ray is clipped to the reach of the world so the sweep box stays finite.
         float reach = float.IsPositiveInfinity(maxDistance) ? 1e6f : maxDistance;
-        RefreshColliders();
+        RefreshForQuery();
         var q = new SweepQuery(origin, dir, reach, 0f);
-        float best = float.MaxValue;
+        // The colliders whose boxes the ray meets, nearest box first: once a hit is nearer than the
+        // next box, no collider further on can hold a nearer one.
+        _rayCandidates.Clear();
         for (int i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers) || !Layers.InMask(c.GameObject.Layer, layerMask)) continue;
-            if (!SweepGeometry.SegmentHitsBounds(origin, dir, reach, c.Bounds)) continue;
-            if (c.Sweep(q, out float t, out var n) && t < best)
+            if (!SweepGeometry.SegmentEntersBox(origin, dir, reach, c.Bounds.Min, c.Bounds.Max, out float enter)) continue;
+            int at = _rayCandidates.Count;
+            _rayCandidates.Add(default);
+            while (at > 0 && _rayCandidates[at - 1].Enter > enter) { _rayCandidates[at] = _rayCandidates[at - 1]; at--; }
+            _rayCandidates[at] = (enter, i);
+        }
+        float best = float.MaxValue;
+        int bestIndex = -1;
+        for (int k = 0; k < _rayCandidates.Count; k++)
+        {
+            var (enter, i) = _rayCandidates[k];
+            if (enter > best + RaySlack * (1f + best)) break;
+            var c = _colliders[i];
+            // Of hits equally near, the collider listed first wins, as when they are tried in list order.
+            if (c.Sweep(q, out float t, out var n) && (t < best || (t == best && i < bestIndex)))
             {
                 best = t;
+                bestIndex = i;
                 hit.Collider = c;
                 hit.Distance = t;
                 hit.Normal = n;
