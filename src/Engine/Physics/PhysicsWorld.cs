@@ -25,6 +25,10 @@ public sealed class PhysicsWorld
     private readonly Collision _toOther = new();
     private int _stillDepth;
     private bool _stillRefreshed;
+    private readonly List<(int Index, Vector3 Min, Vector3 Max)> _eligible = new(64);
+    private bool _eligibleKept;
+    private int _eligibleMask;
+    private bool _eligibleTriggers;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -44,8 +48,18 @@ public sealed class PhysicsWorld
     public int BodyCount => _bodies.Count;
     public long StepCount { get; private set; }
 
-    internal void Add(Collider c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
-    internal void Remove(Collider c) => _colliders.Remove(c);
+    internal void Add(Collider c)
+    {
+        if (!_colliders.Contains(c)) _colliders.Add(c);
+        _eligibleKept = false;
+    }
+
+    internal void Remove(Collider c)
+    {
+        _colliders.Remove(c);
+        _eligibleKept = false;
+    }
+
     internal void Add(Rigidbody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
     internal void Remove(Rigidbody b) => _bodies.Remove(b);
 
@@ -73,7 +87,7 @@ public sealed class PhysicsWorld
     {
         StepCount++;
         RefreshColliders();
-        _stillRefreshed = false;
+        _stillRefreshed = _eligibleKept = false;
         _stepBodies.Clear();
         _stepBodies.AddRange(_bodies);
         for (int i = 0; i < _stepBodies.Count; i++)
@@ -87,11 +101,12 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// For a caller that asks many questions of a world it does not move (a look ahead of many rays):
-    /// until the scope ends, queries bring the colliders up to date with their transforms only once.
+    /// until the scope ends, queries bring the colliders up to date with their transforms, and sort
+    /// out which ones a ray may meet, only once.
     /// </summary>
     public StillScope HoldStill()
     {
-        if (_stillDepth++ == 0) _stillRefreshed = false;
+        if (_stillDepth++ == 0) _stillRefreshed = _eligibleKept = false;
         return new StillScope(this);
     }
 
@@ -102,6 +117,23 @@ public sealed class PhysicsWorld
         if (_stillDepth > 0 && _stillRefreshed) return;
         RefreshColliders();
         _stillRefreshed = _stillDepth > 0;
+        _eligibleKept = false;
+    }
+
+    /// <summary>The colliders a ray with this mask may meet, in list order, with their boxes; kept while the world is held still.</summary>
+    private List<(int Index, Vector3 Min, Vector3 Max)> Eligible(int layerMask, bool hitTriggers)
+    {
+        if (_eligibleKept && _stillDepth > 0 && _eligibleMask == layerMask && _eligibleTriggers == hitTriggers) return _eligible;
+        _eligible.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers) || !Layers.InMask(c.GameObject.Layer, layerMask)) continue;
+            var box = c.Bounds;
+            _eligible.Add((i, box.Min, box.Max));
+        }
+        (_eligibleMask, _eligibleTriggers, _eligibleKept) = (layerMask, hitTriggers, true);
+        return _eligible;
     }
 
     private void RefreshColliders()
@@ -338,11 +370,15 @@ public sealed class PhysicsWorld
         // The colliders whose boxes the ray meets, nearest box first: once a hit is nearer than the
         // next box, no collider further on can hold a nearer one.
         _rayCandidates.Clear();
-        for (int i = 0; i < _colliders.Count; i++)
+        var inverse = SweepGeometry.Inverse(dir);
+        var pad = new Vector3(RaySlack);
+        var eligible = Eligible(layerMask, hitTriggers);
+        for (int e = 0; e < eligible.Count; e++)
         {
-            var c = _colliders[i];
-            if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers) || !Layers.InMask(c.GameObject.Layer, layerMask)) continue;
-            if (!SweepGeometry.SegmentEntersBox(origin, dir, reach, c.Bounds.Min, c.Bounds.Max, out float enter)) continue;
+            var (i, min, max) = eligible[e];
+            // A quick test against the box with room to spare weeds out the far colliders; the exact one decides.
+            if (float.IsNaN(SweepGeometry.SegmentEntry(origin, inverse, reach, min - pad, max + pad))) continue;
+            if (!SweepGeometry.SegmentEntersBox(origin, dir, reach, min, max, out float enter)) continue;
             int at = _rayCandidates.Count;
             _rayCandidates.Add(default);
             while (at > 0 && _rayCandidates[at - 1].Enter > enter) { _rayCandidates[at] = _rayCandidates[at - 1]; at--; }

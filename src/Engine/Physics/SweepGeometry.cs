@@ -39,12 +39,11 @@ internal static class SweepGeometry
         out float t, out Vector3 normal)
     {
         t = 0; normal = default;
+        // A ray misses most triangles it is tried on: it looks at the face only where it hits.
+        if (r <= 0f) return RayTriangle(p, d, maxDist, a, b, c, out t, out normal);
         var faceN = Vector3.Cross(b - a, c - a);
         float areaSq = faceN.LengthSquared();
         if (areaSq < 1e-20f) return false; // degenerate triangles never block
-
-        // A ray needs the face's unit normal only where it hits, and most triangles it is tried on it misses.
-        if (r <= 0f) return RayTriangle(p, d, maxDist, a, b, c, faceN, MathF.Sqrt(areaSq), out t, out normal);
         faceN /= MathF.Sqrt(areaSq);
 
         // Already touching: a hit at 0 while moving further in.
@@ -96,7 +95,7 @@ internal static class SweepGeometry
         return true;
     }
 
-    private static bool RayTriangle(Vector3 p, Vector3 d, float maxDist, Vector3 a, Vector3 b, Vector3 c, Vector3 faceCross, float faceLength,
+    private static bool RayTriangle(Vector3 p, Vector3 d, float maxDist, Vector3 a, Vector3 b, Vector3 c,
         out float t, out Vector3 normal)
     {
         t = 0; normal = default;
@@ -114,8 +113,11 @@ internal static class SweepGeometry
         if (v < 0f || u + v > 1f) return false;
         float tt = Vector3.Dot(e2, qv) * inv;
         if (tt < 0f || tt > maxDist) return false;
+        var faceN = Vector3.Cross(b - a, c - a);
+        float areaSq = faceN.LengthSquared();
+        if (areaSq < 1e-20f) return false; // degenerate triangles never block
+        faceN /= MathF.Sqrt(areaSq);
         t = tt;
-        var faceN = faceCross / faceLength;
         normal = Vector3.Dot(faceN, d) > 0 ? -faceN : faceN;
         return true;
     }
@@ -233,6 +235,7 @@ internal static class SweepGeometry
     }
 
     /// <summary>How far along the segment from p (within maxDist) it gets into the box, or NaN when it misses it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static float SegmentEntry(Vector3 p, Vector3 inverse, float maxDist, Vector3 min, Vector3 max)
     {
         var a = (min - p) * inverse;

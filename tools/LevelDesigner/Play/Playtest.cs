@@ -63,14 +63,8 @@ public sealed class Playtest(string game, int jobs, int block)
         return results;
     }
 
-    /// <summary>Where the game was built by <c>dotnet build -c Release</c>, found from the working folder up.</summary>
-    public static string DefaultGame()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Ringshot.dll");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new DesignException("No built game found: run dotnet build src/Desktop -c Release, or give --game PATH.");
-    }
+    /// <summary>The repository's game, found from the working folder up, built in Release first (see <see cref="ReleaseGame"/>).</summary>
+    public static string DefaultGame() =>
+        ReleaseGame.Ensure(ReleaseGame.RootAbove(Directory.GetCurrentDirectory())
+            ?? throw new DesignException("No repository (Ringshot.slnx) above the working folder: give --game PATH."));
 }
