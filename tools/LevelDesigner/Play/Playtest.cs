@@ -2,8 +2,10 @@ namespace Ringshot.LevelDesigner;
 
 /// <summary>
 /// Plays level tables with the simulated players, a block of levels per game, several games at
-/// once. Each level's play depends only on its seed and its own rows (the player seeds its random
-/// numbers afresh at every level), so re-playing one block leaves the others' samples as they were.
+/// once. A block's play depends only on its seed and its own rows (each game starts from a fresh
+/// profile at the block's first level), so re-playing one block leaves the others' samples as they
+/// were. A block is not split further: a level's play also depends on the levels before it in the
+/// same game (the random numbers drawn while they were built and played), so a split would change it.
 /// </summary>
 public sealed class Playtest(string game, int jobs, int block)
 {
