@@ -26,8 +26,9 @@ public static class ShotPlanner
         using var still = Physics.HoldStill();
         Span<int> values = stackalloc int[Slots];
         Span<bool> checkedEdges = stackalloc bool[Slots];
-        for (int i = 0; i < Slots; i++) values[i] = ShotPredictor.Look(start, center, ballSpeed, i * Step, 0f).Value;
+        // Moments before the earliest aim are never chosen, so they are not looked at.
         int first = Math.Min(Slots, (int)MathF.Ceiling(earliest / Step));
+        for (int i = first; i < Slots; i++) values[i] = ShotPredictor.Look(start, center, ballSpeed, i * Step, 0f).Value;
         for (int round = 0; round < 8; round++)
         {
             var pick = Best(values, first, timingError);
