@@ -6,29 +6,25 @@ namespace Ringshot.Reliability.Tests;
 
 /// <summary>
 /// The shipped levels as a player would meet them: the simulated player of the design's CI sample
-/// plays every level headless, several games at once, and each must be won within its attempts.
-/// (That the committed tables are what the rules make is checked beside the designer's own tests.)
+/// plays every level headless in a Release build of the game, several games at once, and each must
+/// be won within its attempts. (That the committed tables are what the rules make is checked beside
+/// the designer's own tests.)
 /// </summary>
 public sealed class LevelPlayTests
 {
     private static readonly string Root = FindRoot();
     private static string Tables => Path.Combine(Root, "src", "Game", "Resources", "Config", "Json");
-    private static string Game => Path.Combine(AppContext.BaseDirectory, Child.Game);
+    private static string Game => ReleaseGame.Ensure(Root);
     private static readonly Design Rules = Generator.ReadDesign(Path.Combine(Root, "tools", "LevelDesigner", "design.json"));
-    // The machine is shared: a few games at once are enough.
-    private static int Jobs => Math.Clamp(Environment.ProcessorCount, 1, 6);
+    private static int Jobs => Rules.Play.GamesAtOnce();
 
-    private static string FindRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Ringshot.slnx"))) return dir.FullName;
-        throw new InvalidOperationException("The repository root (Ringshot.slnx) was not found above the test folder.");
-    }
+    private static string FindRoot() => ReleaseGame.RootAbove(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException("The repository root (Ringshot.slnx) was not found above the test folder.");
 
     private static List<int> Lost(Playtest.Results results, string skill) =>
         results[skill].Where(l => l.Value.Any(s => !s.Won)).Select(l => l.Key).ToList();
 
-    [AllLevelsFact]
+    [Fact]
     public void The_simulated_player_wins_every_shipped_level_within_its_attempts()
     {
         var ci = Rules.Play.Ci;
@@ -62,19 +58,5 @@ public sealed class LevelPlayTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-}
-
-/// <summary>
-/// Playing all the shipped levels takes a quarter of an hour in a debug build, so it runs only when
-/// asked for with RINGSHOT_PLAY_ALL_LEVELS=1; the designer's check plays them too.
-/// </summary>
-internal sealed class AllLevelsFactAttribute : FactAttribute
-{
-    public const string Variable = "RINGSHOT_PLAY_ALL_LEVELS";
-
-    public AllLevelsFactAttribute()
-    {
-        if (Environment.GetEnvironmentVariable(Variable) != "1") Skip = $"Set {Variable}=1 to play every shipped level (about 15 minutes).";
     }
 }

@@ -13,13 +13,15 @@ const string usage = """
                       meets the targets in design.json, going on from the tuning.json beside the
                       design; writes tuning.json, then the tables; with --report also prints the
                       measured rates beside the curve
-      --game PATH     the built game to play with (default: src/Desktop/bin/Release/net10.0/Ringshot.dll)
-      --jobs N        games played at once (default: the cores, at most 6)
+      --game PATH     the built game to play with (default: the repository's game, built in Release
+                      first)
+      --jobs N        games played at once (default: one for every two cores, at most
+                      play.mostGames of the design)
     """;
 
 string? outDir = null, tables = null, designPath = null, measure = null, game = null;
 bool report = false, check = false;
-int jobs = Math.Min(6, Environment.ProcessorCount);
+int? jobs = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -47,9 +49,10 @@ if (measure is not null)
         var design = Generator.ReadDesign(designPath);
         var set = Generator.Build(designPath, measure);
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var results = new Playtest(game ?? Playtest.DefaultGame(), jobs, design.Tension.Block).Play(measure, design.Play.Players, set.BigLevels.Count);
+        int games = jobs ?? design.Play.GamesAtOnce();
+        var results = new Playtest(game ?? Playtest.DefaultGame(), games, design.Tension.Block).Play(measure, design.Play.Players, set.BigLevels.Count);
         Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), set.BigLevels.Count, design.Tension.Block));
-        Console.WriteLine(System.FormattableString.Invariant($"\n{started.Elapsed.TotalSeconds:0} s wall, {jobs} games at once"));
+        Console.WriteLine(System.FormattableString.Invariant($"\n{started.Elapsed.TotalSeconds:0} s wall, {games} games at once"));
         return 0;
     }
     catch (Exception e) when (e is DesignException or IOException or System.Text.Json.JsonException)
@@ -69,7 +72,8 @@ try
     {
         var design = Generator.ReadDesign(designPath);
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var run = new PlayCheck(designPath, tables ?? outDir, game ?? Playtest.DefaultGame(), jobs);
+        int games = jobs ?? design.Play.GamesAtOnce();
+        var run = new PlayCheck(designPath, tables ?? outDir, game ?? Playtest.DefaultGame(), games);
         var (checkedSet, results, tuning) = run.Run();
         File.WriteAllText(Tuning.PathBeside(designPath), tuning.Text(), new System.Text.UTF8Encoding(false));
         Console.Write(run.Log);
@@ -79,7 +83,7 @@ try
             Console.WriteLine();
             Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), checkedSet.BigLevels.Count, design.Tension.Block));
         }
-        Console.WriteLine(System.FormattableString.Invariant($"check: {started.Elapsed.TotalSeconds:0} s wall, {jobs} games at once"));
+        Console.WriteLine(System.FormattableString.Invariant($"check: {started.Elapsed.TotalSeconds:0} s wall, {games} games at once"));
     }
     var set = Generator.Run(designPath, tables ?? outDir, outDir);
     Console.WriteLine($"{set.BigLevels.Count} big levels, {set.SmallLevels.Count} small levels written to {outDir}");

@@ -42,6 +42,9 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, bool hitTriggers = true) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask, hitTriggers);
 
+    /// <summary>Queries until the scope ends see the colliders where the first of them found them; nothing may move meanwhile.</summary>
+    public static StillScope HoldStill() => World.HoldStill();
+
     /// <summary>Stops (or restores) contacts and trigger entries between two layers.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
 

@@ -12,14 +12,23 @@ namespace Ringshot.Engine;
 public sealed class PhysicsWorld
 {
     private const int MaxIterations = 4;
+    /// <summary>Room for rounding between a collider's box and the hits inside it.</summary>
+    private const float RaySlack = 1e-3f;
 
     private readonly List<Collider> _colliders = new(64);
     private readonly List<Rigidbody> _bodies = new(16);
     private readonly List<Rigidbody> _stepBodies = new(16);
     private readonly List<Hit> _hits = new(8);
+    private readonly List<(float Enter, int Index)> _rayCandidates = new(64);
     private readonly uint[] _ignore = new uint[Layers.Count];
     private readonly Collision _toSelf = new();
     private readonly Collision _toOther = new();
+    private int _stillDepth;
+    private bool _stillRefreshed;
+    private readonly List<(int Index, Vector3 Min, Vector3 Max)> _eligible = new(64);
+    private bool _eligibleKept;
+    private int _eligibleMask;
+    private bool _eligibleTriggers;
 
     internal PhysicsWorld(EngineHost host)
     {
@@ -39,8 +48,18 @@ public sealed class PhysicsWorld
     public int BodyCount => _bodies.Count;
     public long StepCount { get; private set; }
 
-    internal void Add(Collider c) { if (!_colliders.Contains(c)) _colliders.Add(c); }
-    internal void Remove(Collider c) => _colliders.Remove(c);
+    internal void Add(Collider c)
+    {
+        if (!_colliders.Contains(c)) _colliders.Add(c);
+        _eligibleKept = false;
+    }
+
+    internal void Remove(Collider c)
+    {
+        _colliders.Remove(c);
+        _eligibleKept = false;
+    }
+
     internal void Add(Rigidbody b) { if (!_bodies.Contains(b)) _bodies.Add(b); }
     internal void Remove(Rigidbody b) => _bodies.Remove(b);
 
@@ -68,6 +87,7 @@ public sealed class PhysicsWorld
     {
         StepCount++;
         RefreshColliders();
+        _stillRefreshed = _eligibleKept = false;
         _stepBodies.Clear();
         _stepBodies.AddRange(_bodies);
         for (int i = 0; i < _stepBodies.Count; i++)
@@ -77,6 +97,43 @@ public sealed class PhysicsWorld
             if (body.IsKinematic) { body.ForgetContacts(); continue; }
             MoveBody(body, dt);
         }
+    }
+
+    /// <summary>
+    /// For a caller that asks many questions of a world it does not move (a look ahead of many rays):
+    /// until the scope ends, queries bring the colliders up to date with their transforms, and sort
+    /// out which ones a ray may meet, only once.
+    /// </summary>
+    public StillScope HoldStill()
+    {
+        if (_stillDepth++ == 0) _stillRefreshed = _eligibleKept = false;
+        return new StillScope(this);
+    }
+
+    internal void EndStill() => _stillDepth = Math.Max(0, _stillDepth - 1);
+
+    private void RefreshForQuery()
+    {
+        if (_stillDepth > 0 && _stillRefreshed) return;
+        RefreshColliders();
+        _stillRefreshed = _stillDepth > 0;
+        _eligibleKept = false;
+    }
+
+    /// <summary>The colliders a ray with this mask may meet, in list order, with their boxes; kept while the world is held still.</summary>
+    private List<(int Index, Vector3 Min, Vector3 Max)> Eligible(int layerMask, bool hitTriggers)
+    {
+        if (_eligibleKept && _stillDepth > 0 && _eligibleMask == layerMask && _eligibleTriggers == hitTriggers) return _eligible;
+        _eligible.Clear();
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers) || !Layers.InMask(c.GameObject.Layer, layerMask)) continue;
+            var box = c.Bounds;
+            _eligible.Add((i, box.Min, box.Max));
+        }
+        (_eligibleMask, _eligibleTriggers, _eligibleKept) = (layerMask, hitTriggers, true);
+        return _eligible;
     }
 
     private void RefreshColliders()
@@ -308,17 +365,37 @@ public sealed class PhysicsWorld
         var dir = direction / len;
         // An unbounded ray is clipped to the reach of the world so the sweep box stays finite.
         float reach = float.IsPositiveInfinity(maxDistance) ? 1e6f : maxDistance;
-        RefreshColliders();
+        RefreshForQuery();
         var q = new SweepQuery(origin, dir, reach, 0f);
-        float best = float.MaxValue;
-        for (int i = 0; i < _colliders.Count; i++)
+        // The colliders whose boxes the ray meets, nearest box first: once a hit is nearer than the
+        // next box, no collider further on can hold a nearer one.
+        _rayCandidates.Clear();
+        var inverse = SweepGeometry.Inverse(dir);
+        var pad = new Vector3(RaySlack);
+        var eligible = Eligible(layerMask, hitTriggers);
+        for (int e = 0; e < eligible.Count; e++)
         {
+            var (i, min, max) = eligible[e];
+            // A quick test against the box with room to spare weeds out the far colliders; the exact one decides.
+            if (float.IsNaN(SweepGeometry.SegmentEntry(origin, inverse, reach, min - pad, max + pad))) continue;
+            if (!SweepGeometry.SegmentEntersBox(origin, dir, reach, min, max, out float enter)) continue;
+            int at = _rayCandidates.Count;
+            _rayCandidates.Add(default);
+            while (at > 0 && _rayCandidates[at - 1].Enter > enter) { _rayCandidates[at] = _rayCandidates[at - 1]; at--; }
+            _rayCandidates[at] = (enter, i);
+        }
+        float best = float.MaxValue;
+        int bestIndex = -1;
+        for (int k = 0; k < _rayCandidates.Count; k++)
+        {
+            var (enter, i) = _rayCandidates[k];
+            if (enter > best + RaySlack * (1f + best)) break;
             var c = _colliders[i];
-            if (!c.IsActiveAndEnabled || (c.IsTrigger && !hitTriggers) || !Layers.InMask(c.GameObject.Layer, layerMask)) continue;
-            if (!SweepGeometry.SegmentHitsBounds(origin, dir, reach, c.Bounds)) continue;
-            if (c.Sweep(q, out float t, out var n) && t < best)
+            // Of hits equally near, the collider listed first wins, as when they are tried in list order.
+            if (c.Sweep(q, out float t, out var n) && (t < best || (t == best && i < bestIndex)))
             {
                 best = t;
+                bestIndex = i;
                 hit.Collider = c;
                 hit.Distance = t;
                 hit.Normal = n;

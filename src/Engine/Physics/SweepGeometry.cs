@@ -39,12 +39,12 @@ internal static class SweepGeometry
         out float t, out Vector3 normal)
     {
         t = 0; normal = default;
+        // A ray misses most triangles it is tried on: it looks at the face only where it hits.
+        if (r <= 0f) return RayTriangle(p, d, maxDist, a, b, c, out t, out normal);
         var faceN = Vector3.Cross(b - a, c - a);
         float areaSq = faceN.LengthSquared();
         if (areaSq < 1e-20f) return false; // degenerate triangles never block
         faceN /= MathF.Sqrt(areaSq);
-
-        if (r <= 0f) return RayTriangle(p, d, maxDist, a, b, c, faceN, out t, out normal);
 
         // Already touching: a hit at 0 while moving further in.
         var q = ClosestPointOnTriangle(p, a, b, c);
@@ -95,7 +95,7 @@ internal static class SweepGeometry
         return true;
     }
 
-    private static bool RayTriangle(Vector3 p, Vector3 d, float maxDist, Vector3 a, Vector3 b, Vector3 c, Vector3 faceN,
+    private static bool RayTriangle(Vector3 p, Vector3 d, float maxDist, Vector3 a, Vector3 b, Vector3 c,
         out float t, out Vector3 normal)
     {
         t = 0; normal = default;
@@ -113,6 +113,10 @@ internal static class SweepGeometry
         if (v < 0f || u + v > 1f) return false;
         float tt = Vector3.Dot(e2, qv) * inv;
         if (tt < 0f || tt > maxDist) return false;
+        var faceN = Vector3.Cross(b - a, c - a);
+        float areaSq = faceN.LengthSquared();
+        if (areaSq < 1e-20f) return false; // degenerate triangles never block
+        faceN /= MathF.Sqrt(areaSq);
         t = tt;
         normal = Vector3.Dot(faceN, d) > 0 ? -faceN : faceN;
         return true;
@@ -193,10 +197,14 @@ internal static class SweepGeometry
     }
 
     /// <summary>Slab test of a segment against a box; true when they meet.</summary>
-    public static bool SegmentHitsBounds(Vector3 p, Vector3 d, float maxDist, in Bounds box)
+    public static bool SegmentHitsBounds(Vector3 p, Vector3 d, float maxDist, in Bounds box) =>
+        SegmentEntersBox(p, d, maxDist, box.Min, box.Max, out _);
+
+    /// <summary>Slab test of a segment against the box from min to max; <paramref name="enter"/> is how far along the segment it gets in.</summary>
+    public static bool SegmentEntersBox(Vector3 p, Vector3 d, float maxDist, Vector3 min, Vector3 max, out float enter)
     {
-        var min = box.Min; var max = box.Max;
         float t0 = 0f, t1 = maxDist;
+        enter = 0f;
         for (int axis = 0; axis < 3; axis++)
         {
             float o = axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;
@@ -215,7 +223,28 @@ internal static class SweepGeometry
             if (b < t1) t1 = b;
             if (t0 > t1) return false;
         }
+        enter = t0;
         return true;
+    }
+
+    /// <summary>One over each part of a direction, a part of 0 taken as a tiny one, for <see cref="SegmentEntry"/>.</summary>
+    public static Vector3 Inverse(Vector3 d)
+    {
+        const float tiny = 1e-30f;
+        return new Vector3(1f / (d.X == 0f ? tiny : d.X), 1f / (d.Y == 0f ? tiny : d.Y), 1f / (d.Z == 0f ? tiny : d.Z));
+    }
+
+    /// <summary>How far along the segment from p (within maxDist) it gets into the box, or NaN when it misses it.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static float SegmentEntry(Vector3 p, Vector3 inverse, float maxDist, Vector3 min, Vector3 max)
+    {
+        var a = (min - p) * inverse;
+        var b = (max - p) * inverse;
+        var near = Vector3.Min(a, b);
+        var far = Vector3.Max(a, b);
+        float enter = MathF.Max(MathF.Max(near.X, near.Y), MathF.Max(near.Z, 0f));
+        float exit = MathF.Min(MathF.Min(far.X, far.Y), MathF.Min(far.Z, maxDist));
+        return enter <= exit ? enter : float.NaN;
     }
 
     private static Vector3 SafeNormal(Vector3 v, Vector3 fallback)

@@ -18,6 +18,10 @@ public sealed class PlayRules
     public bool Confirm { get; set; } = true;
     /// <summary>The sample CI plays over every level: each must be won within its attempts.</summary>
     public SimulatedPlayer Ci { get; set; } = new();
+    /// <summary>The most games played at once; a machine with fewer cores plays one for every two.</summary>
+    public int MostGames { get; set; } = 6;
+
+    public int GamesAtOnce() => Math.Clamp(Environment.ProcessorCount / 2, 1, Math.Max(1, MostGames));
 
     public SimulatedPlayer Player(string skill) =>
         Players.FirstOrDefault(p => p.Skill == skill) ?? throw new DesignException($"play.players has no {skill} player.");

@@ -2,8 +2,10 @@ namespace Ringshot.LevelDesigner;
 
 /// <summary>
 /// Plays level tables with the simulated players, a block of levels per game, several games at
-/// once. Each level's play depends only on its seed and its own rows (the player seeds its random
-/// numbers afresh at every level), so re-playing one block leaves the others' samples as they were.
+/// once. A block's play depends only on its seed and its own rows (each game starts from a fresh
+/// profile at the block's first level), so re-playing one block leaves the others' samples as they
+/// were. A block is not split further: a level's play also depends on the levels before it in the
+/// same game (the random numbers drawn while they were built and played), so a split would change it.
 /// </summary>
 public sealed class Playtest(string game, int jobs, int block)
 {
@@ -63,14 +65,8 @@ public sealed class Playtest(string game, int jobs, int block)
         return results;
     }
 
-    /// <summary>Where the game was built by <c>dotnet build -c Release</c>, found from the working folder up.</summary>
-    public static string DefaultGame()
-    {
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "src", "Desktop", "bin", "Release", "net10.0", "Ringshot.dll");
-            if (File.Exists(candidate)) return candidate;
-        }
-        throw new DesignException("No built game found: run dotnet build src/Desktop -c Release, or give --game PATH.");
-    }
+    /// <summary>The repository's game, found from the working folder up, built in Release first (see <see cref="ReleaseGame"/>).</summary>
+    public static string DefaultGame() =>
+        ReleaseGame.Ensure(ReleaseGame.RootAbove(Directory.GetCurrentDirectory())
+            ?? throw new DesignException("No repository (Ringshot.slnx) above the working folder: give --game PATH."));
 }

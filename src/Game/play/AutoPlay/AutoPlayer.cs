@@ -49,7 +49,8 @@ public sealed class AutoPlayer : Behaviour
 
     /// <summary>
     /// With a skill: the random numbers are seeded afresh from this, the level and the attempt when an
-    /// attempt starts, so each level plays the same whatever came before it, and a retry differs.
+    /// attempt starts, so a run replays and a retry differs. The level is built before the seed is set,
+    /// so a level plays the same only after the same levels in one game.
     /// </summary>
     public int seed;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ringshot.Engine;
 
 namespace Ringshot.Game.Play;
 
@@ -21,11 +22,13 @@ public static class ShotPlanner
     public static float? Plan(Vector3 start, Vector3 center, float ballSpeed, float ballRadius, float timingError, float earliest)
     {
         // The middle of the ball first, at every step; its edges only where an aim is about to be chosen,
-        // as each look costs a ray per ring.
+        // as each look costs a ray per ring. Nothing moves while the planner looks.
+        using var still = Physics.HoldStill();
         Span<int> values = stackalloc int[Slots];
         Span<bool> checkedEdges = stackalloc bool[Slots];
-        for (int i = 0; i < Slots; i++) values[i] = ShotPredictor.Look(start, center, ballSpeed, i * Step, 0f).Value;
+        // Moments before the earliest aim are never chosen, so they are not looked at.
         int first = Math.Min(Slots, (int)MathF.Ceiling(earliest / Step));
+        for (int i = first; i < Slots; i++) values[i] = ShotPredictor.Look(start, center, ballSpeed, i * Step, 0f).Value;
         for (int round = 0; round < 8; round++)
         {
             var pick = Best(values, first, timingError);

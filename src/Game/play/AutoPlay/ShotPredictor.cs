@@ -34,6 +34,7 @@ public static class ShotPredictor
             if (side.LengthSquared() > 1e-6f) start += Vector3.Normalize(side) * offset;
         }
         int passed = 0;
+        using var still = Physics.HoldStill();
         for (int idx = control.allcircle.Length - 1; idx >= 0; idx--)
         {
             var ring = control.allcircle[idx];
