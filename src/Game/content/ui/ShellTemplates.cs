@@ -17,6 +17,8 @@ public static class ShellTemplates
     // instead of making the player wait for it.
     public const float LogoLength = 1.3f;
     public const float LogoLoadAt = 0.8f;
+    // From here to LogoLoadAt nothing on the logo moves (the mark has popped in, the name faded up).
+    public const float LogoStillFrom = 0.55f;
     public static readonly Vector2 PageSize = new(480f, 620f);
     public static readonly Vector2 CellSize = new(96f, 112f);
 
