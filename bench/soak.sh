@@ -40,4 +40,7 @@ while kill -0 "$pid" 2>/dev/null; do
 done
 kill "$pid" 2>/dev/null || true
 wait "$runner" 2>/dev/null || true
-grep -ciE 'level .* (won|lost)|exception' "$data/ringshot.log" 2>/dev/null | sed 's/^/log lines with a result or exception: /' || true
+# How far the bot got, and whether anything went wrong on the way.
+level=$(grep -o '"key_new_curlevelid": *[0-9]*' "$data/prefs.json" 2>/dev/null | grep -o '[0-9]*$' || echo '?')
+errors=$(grep -ciE '\[(error|exception)\]|exception:' "$data/ringshot.log" 2>/dev/null || true)
+echo "big level reached: $level; error lines in the log: ${errors:-0}" | tee -a "$out"

@@ -192,7 +192,8 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         var window = Window;
         var view = window.View;
         _frame++;
-        _mixer?.Update();
+        if (_mixer is not null) _mixer.Update();
+        else AudioMixer.ReleaseUnheard();
 
         // The fonts take a few hundred milliseconds to rasterise: do it before the first frame shows,
         // once the game's texts are registered, rather than in the middle of the opening animation.
