@@ -20,6 +20,7 @@ public sealed class WindowRunner(RunRequest request)
             return ExitCodes.Usage;
         }
 
+        if (request.Demo is null) GameBoot.PrepareLogo();
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = size?.Width, Height = size?.Height });
         using var host = new EngineHost(backend, new EngineOptions
         {

@@ -7,33 +7,16 @@ using RL = Raylib_cs.Raylib;
 /// One font face rasterised into an atlas with its mipmaps, in memory only: the processor's share of
 /// loading a font, which runs on any thread. <see cref="Upload"/> makes the texture on the window's thread.
 /// </summary>
-internal sealed unsafe class FaceImage
+internal sealed unsafe class FaceImage(string role, FontFile file, int size, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
 {
     // raylib's own padding round each glyph of a TTF atlas.
     private const int GlyphPadding = 4;
 
-    private GlyphInfo* _glyphs;
-    private Rectangle* _recs;
-    private Image _atlas;
+    private GlyphInfo* _glyphs = glyphs;
 
-    private FaceImage(string role, FontFile file, int baseSize, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
-    {
-        Role = role;
-        File = file;
-        BaseSize = baseSize;
-        GlyphCount = glyphCount;
-        _glyphs = glyphs;
-        _recs = recs;
-        _atlas = atlas;
-    }
-
-    public string Role { get; }
-
-    public FontFile File { get; }
-
-    public int BaseSize { get; }
-
-    public int GlyphCount { get; }
+    /// <summary>What the face is for, and where it came from, for the log.</summary>
+    public string Describe(Font font) =>
+        $"{role} font: {file.Path}#{file.FaceIndex}, {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}";
 
     /// <summary>Reads and rasterises one face; null (with a warning) when the file cannot be read or holds no glyphs.</summary>
     public static FaceImage? Rasterise(string role, FontFile? file, int[] codepoints, int size)
@@ -78,21 +61,11 @@ internal sealed unsafe class FaceImage
     public Font Upload()
     {
         if (_glyphs is null) throw new InvalidOperationException("the face was uploaded already");
-        var texture = RL.LoadTextureFromImage(_atlas);
+        var texture = RL.LoadTextureFromImage(atlas);
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        RL.UnloadImage(_atlas);
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = GlyphCount,
-            GlyphPadding = GlyphPadding,
-            Texture = texture,
-            Recs = _recs,
-            Glyphs = _glyphs,
-        };
+        RL.UnloadImage(atlas);
+        var font = new Font { BaseSize = size, GlyphCount = glyphCount, GlyphPadding = GlyphPadding, Texture = texture, Recs = recs, Glyphs = _glyphs };
         _glyphs = null;
-        _recs = null;
-        _atlas = default;
         return font;
     }
 }

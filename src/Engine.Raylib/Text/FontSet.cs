@@ -125,7 +125,7 @@ public sealed class FontSet : IDisposable
         if (face is null) return null;
         var font = face.Upload();
         owned.Add(font);
-        Log.Info($"{face.Role} font: {face.File.Path}#{face.File.FaceIndex}, {font.GlyphCount} glyphs, atlas {font.Texture.Width}x{font.Texture.Height}");
+        Log.Info(face.Describe(font));
         return font;
     }
 

@@ -24,6 +24,9 @@ public static class GameBoot
         return main;
     }
 
+    /// <summary>Starts painting the logo's picture on another core, so it is ready when the logo is built after the window opens.</summary>
+    public static void PrepareLogo() => _ = Task.Run(() => PaintedSprites.Get(ShellTemplates.LogoSprite));
+
     /// <summary>The packaged data, sounds, sprites and templates, and the scene object "PanelParent" with the named-sprite store; returns "PanelParent".</summary>
     public static GameObject InstallContent(EngineHost host)
     {
