@@ -11,6 +11,7 @@ namespace Ringshot.Engine;
 public sealed class StartupWork
 {
     private readonly List<(string Name, Action Run, Func<bool>? Ready)> _steps = new();
+    private readonly List<string> _ran = new();
     private bool _firstFrameShown;
     private bool _ranThisFrame;
     private bool _deferred;
@@ -44,8 +45,6 @@ public sealed class StartupWork
 
     /// <summary>The names of the steps run so far, in the order they ran.</summary>
     public IReadOnlyList<string> Ran => _ran;
-
-    private readonly List<string> _ran = new();
 
     /// <summary>Adds a step; with <paramref name="ready"/> it waits, in frames, until that holds.</summary>
     public void Add(string name, Action step, Func<bool>? ready = null)
