@@ -23,15 +23,18 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
     public int Run(long processStarted)
     {
         int warm = 0;
-        double? home = null;
+        double? home = null, logoGone = null;
         while (!InPlay() && warm < MaxWarmUpFrames && !host.CloseRequested)
         {
             host.Frame();
             warm++;
             if (home is null && HomeShown()) home = Stopwatch.GetElapsedTime(processStarted).TotalSeconds;
+            if (logoGone is null && home is not null && !LogoShown()) logoGone = Stopwatch.GetElapsedTime(processStarted).TotalSeconds;
         }
         if (home is double shown)
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"home screen shown {shown:F2} s after the command line was read"));
+        if (logoGone is double gone)
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"logo gone {gone:F2} s after the command line was read"));
         if (!InPlay())
         {
             Console.Error.WriteLine("the first level never opened");
@@ -94,6 +97,8 @@ public sealed class GameBench(EngineHost host, RaylibBackend backend, int frames
         using var self = Process.GetCurrentProcess();
         return self.WorkingSet64;
     }
+
+    private static bool LogoShown() => UIPanelManager.instance.PanelIsOpen(PanelName.LogoLoadingPanel);
 
     private static bool HomeShown() => UIPanelManager.HasInstance && UIPanelManager.instance.PanelIsOpen(PanelName.HomePanel);
 

@@ -20,9 +20,7 @@ public sealed class WindowRunner(RunRequest request)
             return ExitCodes.Usage;
         }
 
-        // The game's code compiles on another core while the window, the shaders and the logo come up.
-        var warmup = JitWarmup.Start(typeof(EngineHost).Assembly, typeof(RaylibBackend).Assembly, typeof(GameBoot).Assembly, typeof(WindowRunner).Assembly);
-        warmup.ContinueWith(t => Log.Info($"{t.Result} methods compiled ahead of use in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms"), TaskContinuationOptions.OnlyOnRanToCompletion);
+        if (request.Demo is null) GameBoot.PrepareLogo();
         var backend = new RaylibBackend(new RaylibBackendOptions { Width = size?.Width, Height = size?.Height });
         using var host = new EngineHost(backend, new EngineOptions
         {
@@ -53,6 +51,12 @@ public sealed class WindowRunner(RunRequest request)
             native.Cards.CloseWhenReady = bot;
             if (bot) BotSetup.Add(main, request);
         }
+
+        // The texts are in: the fonts rasterise on other cores while the first frame is put together.
+        backend.PrepareFonts();
+        // The game's code compiles on another core while the logo plays, not on the way to the first frame.
+        host.Startup.Add("compile ahead", () => JitWarmup.Start(typeof(EngineHost).Assembly, typeof(RaylibBackend).Assembly, typeof(GameBoot).Assembly, typeof(WindowRunner).Assembly)
+            .ContinueWith(t => Log.Info($"{t.Result} methods compiled ahead of use in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F0} ms"), TaskContinuationOptions.OnlyOnRanToCompletion));
 
         if (request.BenchList is int listSeconds && book is null && request.Demo is null)
             return new ListScrollBench(host, backend, Math.Max(1, listSeconds)).Run();

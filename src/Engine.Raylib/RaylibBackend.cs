@@ -51,6 +51,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     private SceneRenderer? _scene;
     private Overlay2D? _overlay;
     private FontSet? _fonts;
+    private FontPreparation? _fontsPending;
     private RaylibFontMetrics? _metrics;
     private readonly HashSet<int> _wantedCodepoints = new();
     private AudioMixer? _mixer;
@@ -83,10 +84,13 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     {
         _dataFolder = host.DataFolder;
         var sinceStart = Stopwatch.StartNew();
-        var skies = DataFile.Read<SkyLookFile>("sky_looks.json").Skies;
-        var pictures = new SkyPictures(skies, options.SkyFaceSize);
-        // The first sky paints on the thread pool while the window and shaders come up; the others once a frame is up.
-        pictures.Prepare(0);
+        // The first sky is read and painted on the thread pool while the window and shaders come up; the others once a frame is up.
+        var skyPictures = Task.Run(() =>
+        {
+            var pictures = new SkyPictures(DataFile.Read<SkyLookFile>("sky_looks.json").Skies, options.SkyFaceSize);
+            pictures.Prepare(0);
+            return pictures;
+        });
 
         NativeHeap.KeepLargeBlocksMapped();
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -121,7 +125,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         int compiled = _shaders.CompileAll();
         _bindings = new MaterialBindings(_shaders, ShaderSolid);
         _textures = new GpuTextures();
-        _sky = new SkyBox(_shaders, pictures);
+        _sky = new SkyBox(_shaders, skyPictures.Result);
         var blur = new BlurPass(_shaders);
         _bloom = new BloomPass(_shaders) { Threshold = 0.55f, EdgeFilter = !_window.Multisampled };
         _scaledView = new ScaledView(_shaders) { WindowMultisampled = _window.Multisampled };
@@ -190,7 +194,8 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         var window = Window;
         var view = window.View;
         _frame++;
-        _mixer?.Update();
+        if (_mixer is not null) _mixer.Update();
+        else AudioMixer.ReleaseUnheard();
 
         // The fonts take a few hundred milliseconds to rasterise: do it before the first frame shows,
         // once the game's texts are registered, rather than in the middle of the opening animation.
@@ -251,18 +256,30 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         return RL.MeasureTextEx(_fonts!.For(text, bold), text, size, size * 0.02f);
     }
 
+    /// <summary>
+    /// Starts rasterising the fonts on other cores, with every character of the texts registered so far;
+    /// call it once the game's texts are in, so the first frame finds them (nearly) ready.
+    /// </summary>
+    public void PrepareFonts()
+    {
+        if (_fonts is not null || _fontsPending is not null) return;
+        // Whatever the packaged tables say is what the game will print, Chinese included.
+        var registry = Engine.Resources.Registry;
+        foreach (var path in registry.Paths.ToArray())
+        {
+            if (!path.StartsWith("Config/", StringComparison.Ordinal)) continue;
+            if (registry.LoadText(path) is { } text) AddCodepoints(text);
+        }
+        _fontsPending = FontSet.Prepare([.. _wantedCodepoints], options.FontAtlasSize);
+    }
+
     private FontSet Fonts()
     {
         if (_fonts is null)
         {
-            // Whatever the packaged tables say is what the game will print, Chinese included.
-            var registry = Engine.Resources.Registry;
-            foreach (var path in registry.Paths.ToArray())
-            {
-                if (!path.StartsWith("Config/", StringComparison.Ordinal)) continue;
-                if (registry.LoadText(path) is { } text) AddCodepoints(text);
-            }
-            _fonts = FontSet.Load(_wantedCodepoints, options.FontAtlasSize);
+            PrepareFonts();
+            _fonts = _fontsPending!.Upload();
+            _fontsPending = null;
         }
         return _fonts;
     }

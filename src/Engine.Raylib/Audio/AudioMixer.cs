@@ -6,7 +6,8 @@ using RL = Raylib_cs.Raylib;
 /// <summary>
 /// Makes the engine's audio voices heard: each clip is uploaded once as a raylib sound, each voice
 /// plays an alias of it with its source's volume, pitch and pan, and voices the engine has ended are
-/// stopped. Without a device nothing is uploaded and the game plays silent.
+/// stopped; once uploaded, a clip's own samples are let go. Without a device nothing is uploaded and
+/// the game plays silent (<see cref="ReleaseUnheard"/>).
 /// </summary>
 public sealed unsafe class AudioMixer : IDisposable
 {
@@ -19,6 +20,18 @@ public sealed unsafe class AudioMixer : IDisposable
     {
         public Sound Alias;
         public long SeenInPass;
+    }
+
+    /// <summary>Without a device: the samples of every clip a voice plays are let go, since nothing will ever read them.</summary>
+    public static void ReleaseUnheard()
+    {
+        var sources = AudioSource.All;
+        for (int s = 0; s < sources.Count; s++)
+        {
+            var voices = sources[s].Voices;
+            for (int v = 0; v < voices.Count; v++)
+                if (!voices[v].Clip.SamplesReleased) voices[v].Clip.ReleaseSamples();
+        }
     }
 
     public void Update()
@@ -97,6 +110,7 @@ public sealed unsafe class AudioMixer : IDisposable
             sound = RL.LoadSoundFromWave(wave);
         }
         _sounds[clip] = sound;
+        clip.ReleaseSamples();
         return sound;
     }
 }

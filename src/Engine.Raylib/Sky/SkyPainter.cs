@@ -10,8 +10,14 @@ public static class SkyPainter
 {
     private const int CoarseFactor = 4;
 
-    public static byte[] Paint(SkyLook look, int size)
+    // Rows of light painted at a time: a whole face in floats is half as large again as the finished
+    // bytes of the cube, and sits on top of the old sky while a new one is painted at a level change.
+    public const int BandRows = 128;
+
+    /// <summary>The six faces as RGBA bytes; <paramref name="bandRows"/> only sets how much is painted at a time, never the picture.</summary>
+    public static byte[] Paint(SkyLook look, int size, int bandRows = BandRows)
     {
+        bandRows = Math.Clamp(bandRows, 1, size);
         var texels = size * size;
         var bytes = new byte[6 * texels * 4];
         var bandAxis = BandAxis(look.Seed);
@@ -31,13 +37,19 @@ public static class SkyPainter
             }
         });
 
-        // One face of light at a time: the whole cube in floats would be three times the finished bytes.
-        var light = new Vector3[texels];
-        for (var face = 0; face < 6; face++)
+        // One band of one face at a time; every star is added to each band it reaches, in the same
+        // order, so each texel sums exactly what it would with the whole face at once.
+        var light = new Vector3[bandRows * size];
+        var bandsPerFace = (size + bandRows - 1) / bandRows;
+        for (var band = 0; band < 6 * bandsPerFace; band++)
         {
+            var face = band / bandsPerFace;
+            var first = band % bandsPerFace * bandRows;
             var faceBase = face * (coarse + 1) * (coarse + 1);
-            Parallel.For(0, size, row =>
+            var rows = Math.Min(bandRows, size - first);
+            Parallel.For(0, rows, line =>
             {
+                var row = first + line;
                 var gy = (row + 0.5f) * coarse / size;
                 var y0 = Math.Min((int)gy, coarse - 1);
                 var fy = gy - y0;
@@ -48,11 +60,11 @@ public static class SkyPainter
                     var fx = gx - x0;
                     var top = Vector3.Lerp(grid[faceBase + (y0 * (coarse + 1)) + x0], grid[faceBase + (y0 * (coarse + 1)) + x0 + 1], fx);
                     var bottom = Vector3.Lerp(grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0], grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0 + 1], fx);
-                    light[(row * size) + column] = Vector3.Lerp(top, bottom, fy);
+                    light[(line * size) + column] = Vector3.Lerp(top, bottom, fy);
                 }
             });
-            AddStars(look, size, light, face, bandAxis);
-            Quantise(light, bytes, face * texels, size, look.Seed);
+            AddStars(look, size, light, face, first, rows, bandAxis);
+            Quantise(light, rows, bytes, (face * texels) + (first * size), size, look.Seed);
         }
         return bytes;
     }
@@ -80,7 +92,7 @@ public static class SkyPainter
         return colour;
     }
 
-    private static void AddStars(SkyLook look, int size, Vector3[] light, int face, Vector3 bandAxis)
+    private static void AddStars(SkyLook look, int size, Vector3[] light, int face, int firstRow, int rows, Vector3 bandAxis)
     {
         var random = new SplitMix((ulong)look.Seed * 7919UL + 13UL);
         var placed = 0;
@@ -106,12 +118,12 @@ public static class SkyPainter
             var tint = warmth < 0.6f
                 ? Vector3.Lerp(new Vector3(0.80f, 0.88f, 1.0f), Vector3.One, warmth / 0.6f)
                 : Vector3.Lerp(Vector3.One, new Vector3(1.0f, 0.88f, 0.72f), (warmth - 0.6f) / 0.4f);
-            Splat(light, size, face, d, tint * brightness, sigma, magnitude > 0.35f);
+            Splat(light, size, face, firstRow, rows, d, tint * brightness, sigma, magnitude > 0.35f);
         }
     }
 
-    // Adds the star to the face being painted; a star on another face is painted with that face.
-    private static void Splat(Vector3[] light, int size, int paintedFace, Vector3 d, Vector3 colour, float sigma, bool halo)
+    // Adds the star to the band of the face being painted; a star on another face is painted with that face.
+    private static void Splat(Vector3[] light, int size, int paintedFace, int firstRow, int rows, Vector3 d, Vector3 colour, float sigma, bool halo)
     {
         var (face, column, row) = CubeFaces.Locate(d, size);
         if (face != paintedFace)
@@ -122,10 +134,15 @@ public static class SkyPainter
         var reach = halo ? 6 : 2;
         var cx = (int)MathF.Round(column);
         var cy = (int)MathF.Round(row);
+        if (cy + reach < firstRow || cy - reach >= firstRow + rows)
+        {
+            return;
+        }
+
         var inv = 1f / (2f * sigma * sigma);
         for (var y = cy - reach; y <= cy + reach; y++)
         {
-            if (y < 0 || y >= size)
+            if (y < firstRow || y >= firstRow + rows)
             {
                 continue;
             }
@@ -146,14 +163,14 @@ public static class SkyPainter
                     weight += 0.06f * MathF.Exp(-r2 / 9f);
                 }
 
-                light[(y * size) + x] += colour * weight;
+                light[((y - firstRow) * size) + x] += colour * weight;
             }
         }
     }
 
-    private static void Quantise(Vector3[] light, byte[] bytes, int first, int size, int seed)
+    private static void Quantise(Vector3[] light, int rows, byte[] bytes, int first, int size, int seed)
     {
-        Parallel.For(0, light.Length / size, line =>
+        Parallel.For(0, rows, line =>
         {
             for (var j = line * size; j < (line + 1) * size; j++)
             {

@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Diagnostics;
 
 namespace Ringshot.Engine.Raylib.Text;
@@ -36,17 +35,36 @@ public sealed class FontSet : IDisposable
         Load(texts.SelectMany(EnumerateCodepoints), atlasSize);
 
     /// <summary>Loads the fonts with the Latin range plus <paramref name="codepoints"/>.</summary>
-    public static FontSet Load(IEnumerable<int> codepoints, int atlasSize)
+    public static FontSet Load(IEnumerable<int> codepoints, int atlasSize) => Prepare(codepoints, atlasSize).Upload();
+
+    /// <summary>
+    /// Starts rasterising the fonts with the Latin range plus <paramref name="codepoints"/> on the thread
+    /// pool, each face on its own; <see cref="FontPreparation.Upload"/> waits for them on the window's thread.
+    /// </summary>
+    public static FontPreparation Prepare(IEnumerable<int> codepoints, int atlasSize)
     {
         var clock = Stopwatch.StartNew();
         var extra = codepoints.Where(c => c > 0xFF).Distinct().Order().ToArray();
         var latinPoints = LatinCodepoints().Concat(extra.Where(c => c < 0x2E80)).Distinct().ToArray();
         var cjkPoints = latinPoints.Concat(extra).Distinct().ToArray();
+        // The files are found here: the font folders are scanned once, not by three threads at a time.
+        var latinFile = FontLocator.Latin();
+        var boldFile = FontLocator.LatinBold();
+        var cjkFile = FontLocator.Cjk();
+        return new FontPreparation(
+            Task.Run(() => FaceImage.Rasterise("latin", latinFile, latinPoints, atlasSize)),
+            Task.Run(() => FaceImage.Rasterise("latin bold", boldFile, latinPoints, atlasSize)),
+            Task.Run(() => FaceImage.Rasterise("cjk", cjkFile, cjkPoints, atlasSize)),
+            cjkPoints, clock);
+    }
 
+    /// <summary>The fonts from their rasterised faces (window thread only); a face missing falls back as before.</summary>
+    internal static FontSet FromFaces(FaceImage? latinFace, FaceImage? boldFace, FaceImage? cjkFace, int[] cjkPoints, Stopwatch clock)
+    {
         var owned = new List<Font>();
-        var latin = LoadOne("latin", FontLocator.Latin(), latinPoints, atlasSize, owned);
-        var bold = LoadOne("latin bold", FontLocator.LatinBold(), latinPoints, atlasSize, owned) ?? latin;
-        var cjk = LoadOne("cjk", FontLocator.Cjk(), cjkPoints, atlasSize, owned) ?? latin;
+        var latin = UploadOne(latinFace, owned);
+        var bold = UploadOne(boldFace, owned) ?? latin;
+        var cjk = UploadOne(cjkFace, owned) ?? latin;
         var fallback = RL.GetFontDefault();
         if (latin is null)
         {
@@ -102,40 +120,12 @@ public sealed class FontSet : IDisposable
         _owned.Clear();
     }
 
-    private static Font? LoadOne(string role, FontFile? file, int[] codepoints, int atlasSize, List<Font> owned)
+    private static Font? UploadOne(FaceImage? face, List<Font> owned)
     {
-        if (file is null)
-        {
-            Log.Warning($"no {role} font found on this system");
-            return null;
-        }
-
-        byte[] data;
-        try
-        {
-            data = FontCollection.ExtractFace(File.ReadAllBytes(file.Path), file.FaceIndex);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
-        {
-            Log.Warning($"{role} font {file.Path} unreadable: {e.Message}");
-            return null;
-        }
-
-        // raylib picks its loader by extension; CFF-outline faces start with "OTTO".
-        var type = data.Length >= 4 && BinaryPrimitives.ReadUInt32BigEndian(data) == 0x4F54544F ? ".otf" : ".ttf";
-        var font = RL.LoadFontFromMemory(type, data, atlasSize, codepoints, codepoints.Length);
-        if (!RL.IsFontValid(font) || font.Texture.Id == RL.GetFontDefault().Texture.Id)
-        {
-            Log.Warning($"{role} font {file.Path} did not load");
-            return null;
-        }
-
-        var texture = font.Texture;
-        RL.GenTextureMipmaps(ref texture);
-        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-        font.Texture = texture;
+        if (face is null) return null;
+        var font = face.Upload();
         owned.Add(font);
-        Log.Info($"{role} font: {file.Path}#{file.FaceIndex}, {font.GlyphCount} glyphs, atlas {texture.Width}x{texture.Height}");
+        Log.Info(face.Describe(font));
         return font;
     }
 

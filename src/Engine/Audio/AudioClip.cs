@@ -12,13 +12,31 @@ public sealed class AudioClip
         SampleRate = sampleRate;
         Channels = channels;
         Samples = samples;
+        FrameCount = samples.Length / channels;
     }
 
     public string Name { get; }
     public int SampleRate { get; }
     public int Channels { get; }
-    public float[] Samples { get; }
-    public int FrameCount => Samples.Length / Channels;
+
+    /// <summary>The samples, until <see cref="ReleaseSamples"/>; empty after it.</summary>
+    public float[] Samples { get; private set; }
+
+    public int FrameCount { get; }
+
+    /// <summary>Whether the samples were let go (the clip keeps its length).</summary>
+    public bool SamplesReleased { get; private set; }
+
+    /// <summary>
+    /// Lets the samples go once the sound device holds its own copy, or when no device will ever play
+    /// them: a minute of stereo music is tens of megabytes the window would otherwise keep twice.
+    /// </summary>
+    public void ReleaseSamples()
+    {
+        Samples = [];
+        SamplesReleased = true;
+    }
+
     public float Length => FrameCount / (float)SampleRate;
     public object? BackendData { get; set; }
 }

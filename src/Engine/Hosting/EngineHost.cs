@@ -3,7 +3,7 @@ namespace Ringshot.Engine;
 /// <summary>
 /// Runs frames on one thread. The order inside one frame is fixed:
 /// <list type="number">
-/// <item>Time: the real delta from the backend; the scaled delta is real × time scale, capped at 1/3 s; frame count + 1.</item>
+/// <item>Time: the real delta from the backend; the scaled delta is real × time scale, capped at 1/3 s (at 1/60 s after the first frame and after a frame that ran start-up work); frame count + 1.</item>
 /// <item>Input: the 2D draw list is emptied; the backend reports pointer and key events; a focus change calls OnApplicationPause(true/false).</item>
 /// <item>BeginFrame systems (queued host callbacks).</item>
 /// <item>Start for components enabled since the last frame.</item>
@@ -47,6 +47,7 @@ public sealed class EngineHost : IDisposable
         DataFolder = Path.GetFullPath(options.DataFolder);
         Application.PersistentDataPath = DataFolder;
         Application.IsHeadless = backend is HeadlessBackend;
+        Startup.Deferred = !Application.IsHeadless;
         StorageHealth.Reset();
 
         // The console comes first so that a data folder that cannot be written is reported somewhere.
@@ -95,6 +96,9 @@ public sealed class EngineHost : IDisposable
     public IPreferenceStore Store { get; }
     public string DataFolder { get; }
     public IBackend Backend => _backend;
+
+    /// <summary>Start-up work run a step a frame once the first frame is drawn.</summary>
+    public StartupWork Startup { get; } = new();
     public EngineOptions Options => _options;
     public bool CloseRequested => _closeRequested || _backend.CloseRequested;
 
@@ -115,7 +119,7 @@ public sealed class EngineHost : IDisposable
         Scene.Current = Scene;
 
         float real = Math.Max(0f, _backend.NextFrameDelta());
-        float scaled = Math.Min(real * Time.TimeScale, Time.MaximumDeltaTime);
+        float scaled = Math.Min(real * Time.TimeScale, Startup.CapsNextFrame ? StartupWork.FrameAfterWork : Time.MaximumDeltaTime);
         Time.FrameCount++;
         Time.UnscaledDeltaTime = real;
         Time.UnscaledSinceStart += real;
@@ -134,6 +138,7 @@ public sealed class EngineHost : IDisposable
             if (!Application.IsFocused && Store is FilePreferenceStore pausing) pausing.FlushAll();
         }
         RunSystems(FramePhase.BeginFrame);
+        Startup.Tick();
         Scene.RunStarts();
 
         _accumulator += scaled;
@@ -168,6 +173,7 @@ public sealed class EngineHost : IDisposable
         if (Store is FilePreferenceStore file) file.Flush();
 
         _backend.Render(this);
+        Startup.FrameEnded();
     }
 
     private void RunSystems(FramePhase phase)

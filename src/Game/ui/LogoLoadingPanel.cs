@@ -23,6 +23,13 @@ public sealed class LogoLoadingPanel : BasePanel
     /// <summary>Bound to the end of the logo animation; the logo itself is hidden by its own clip.</summary>
     public void LoadMain()
     {
+        // Home needs the whole game; on a slow machine the start-up steps may not all have run yet.
+        if (EngineHost.Current is { } host) host.Startup.FinishWith("home", OpenHome);
+        else OpenHome();
+    }
+
+    private static void OpenHome()
+    {
         SoundManager.instance.PlayMusic(MusicName);
         var panels = UIPanelManager.instance;
         panels.OpenPanel(PanelName.HomePanel, []);

@@ -24,13 +24,14 @@ public static class GameBoot
         return main;
     }
 
+    /// <summary>Starts painting the logo's picture on another core, so it is ready when the logo is built after the window opens.</summary>
+    public static void PrepareLogo() => _ = Task.Run(() => PaintedSprites.Get(ShellTemplates.LogoSprite));
+
     /// <summary>The packaged data, sounds, sprites and templates, and the scene object "PanelParent" with the named-sprite store; returns "PanelParent".</summary>
     public static GameObject InstallContent(EngineHost host)
     {
-        // The sprites paint on other cores while the rest is registered.
-        var painting = Task.Run(PaintedSprites.PaintAll);
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
-        SoundContent.Register(host.Resources, prebuild: !Application.IsHeadless);
+        var buildSounds = SoundContent.Register(host.Resources, prebuild: !Application.IsHeadless);
         SpriteContent.Register(host.Resources);
         ArcTemplates.Register(host.Resources);
         Content.DialogTemplates.Register(host.Resources);
@@ -46,8 +47,20 @@ public static class GameBoot
         var panelParent = GameObject.Find(UIPanelManager.PanelParentName) ?? UIRoot.Create();
         // The scene's named-sprite store holds every painted sprite.
         var icons = panelParent.GetComponent<SpriteControl>() ?? panelParent.AddComponent<SpriteControl>();
-        painting.Wait();
-        icons.sprite_icon = SpriteContent.LoadAll(host.Resources);
+        // The logo loads its one sprite on demand. The other sprites and the sounds are made on other
+        // cores once the first frame is up, so they do not slow the way to it; the sprite store is
+        // filled when the painting is done.
+        host.Startup.Add("paint sprites and build sounds", () =>
+        {
+            var painting = Task.Run(PaintedSprites.PaintAll);
+            buildSounds();
+            // Last in line, so the steps added meanwhile do not wait for the painting.
+            host.Startup.Add("sprite store", () =>
+            {
+                painting.Wait();
+                icons.sprite_icon = SpriteContent.LoadAll(host.Resources);
+            }, ready: () => painting.IsCompleted);
+        });
         return panelParent;
     }
 }

@@ -14,6 +14,9 @@ public sealed class PlayFieldBoot : Behaviour
     protected override void Start()
     {
         if (NewCircleControl.HasInstance) return;
-        Scene = Content.LevelScene.Build(EngineHost.Current!);
+        var host = EngineHost.Current!;
+        // Hidden under the logo at first: built in one go (its parts refer to each other) while the logo
+        // holds still, where a long frame does not show.
+        host.Startup.Add("level scene", () => Scene ??= Content.LevelScene.Build(host), ready: () => Time.SinceStart >= ShellTemplates.LogoStillFrom);
     }
 }

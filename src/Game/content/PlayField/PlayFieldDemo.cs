@@ -208,7 +208,7 @@ public sealed class PlayFieldDemo : Behaviour
     public static PlayFieldDemo Install(EngineHost host, PlayFieldDemoMode mode, int level, float autoFire = 0f)
     {
         host.Resources.AddEmbeddedTexts(typeof(GameBoot).Assembly);
-        Sound.SoundContent.Register(host.Resources, prebuild: !Application.IsHeadless);
+        Sound.SoundContent.Register(host.Resources, prebuild: !Application.IsHeadless)();
         ConfigControl.instance.IniAllConfig();
         Application.TargetFrameRate = 60;
         var scene = LevelScene.Build(host);

@@ -17,6 +17,9 @@ public static class ShellTemplates
     // instead of making the player wait for it.
     public const float LogoLength = 1.3f;
     public const float LogoLoadAt = 0.8f;
+    // From here to LogoLoadAt nothing on the logo moves (the mark has popped in, the name faded up).
+    public const float LogoStillFrom = 0.55f;
+    public const string LogoSprite = "logo_mark";
     public static readonly Vector2 PageSize = new(480f, 620f);
     public static readonly Vector2 CellSize = new(96f, 112f);
 
@@ -32,7 +35,7 @@ public static class ShellTemplates
     {
         var root = UiFactory.PanelRoot(nameof(PanelName.LogoLoadingPanel), LogoOrder, overrideSorting: true);
         UiFactory.Blocker("bg", root.Transform, Color.FromBytes(0x04, 0x06, 0x10));
-        Paint.Icon("mark", root.Transform, "logo_mark", new Vector2(220f, 220f), new Vector2(0f, 60f), fallback: UiFactory.Accent);
+        Paint.Icon("mark", root.Transform, LogoSprite, new Vector2(220f, 220f), new Vector2(0f, 60f), fallback: UiFactory.Accent);
         Paint.Label("title", root.Transform, LanguageManager.GetText(102), 44, new Vector2(0.5f, 0.5f), new Vector2(480f, 64f), new Vector2(0f, -100f));
 
         var clip = new AnimationClip("logo", LogoLength);

@@ -49,7 +49,22 @@ public sealed class MainMono : Behaviour, IHostMessageReceiver
         GameADManager.eventUpdateAdState += GameADManager_eventUpdateAdState;
         Application.TargetFrameRate = 60;
         Application.SleepTimeout = Application.NeverSleep;
+        // The logo needs none of the managers: it is drawn in the first frame and they start a frame
+        // later, behind it. Any other first panel comes up on a game that is fully started.
+        var startup = EngineHost.Current?.Startup;
+        if (FirstPanel == PanelName.LogoLoadingPanel && startup is not null)
+        {
+            UIPanelManager.instance.OpenPanel(FirstPanel, []);
+            startup.Add("managers", StartManagers);
+            return;
+        }
+        startup?.Finish();
         UIPanelManager.instance.OpenPanel(FirstPanel, []);
+        StartManagers();
+    }
+
+    private void StartManagers()
+    {
         PlayerData.instance.UpdateVolume();
         var sound = SoundManager.instance;
         sound.SetPanStereoByLayer(SoundLayer.SoundLeft, -sound_Left_Right);
