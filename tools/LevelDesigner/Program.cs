@@ -77,7 +77,7 @@ try
         {
             Console.Write(PlayReport.Curve(results, checkedSet, design.Play, design.Tension.Block));
             Console.WriteLine();
-            Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), checkedSet.BigLevels.Count, design.Tension.Block));
+            Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), checkedSet.BigLevels.Count, design.Tension.Block, checkedSet));
         }
         Console.WriteLine(System.FormattableString.Invariant($"check: {started.Elapsed.TotalSeconds:0} s wall, {jobs} games at once"));
     }
