@@ -69,6 +69,7 @@ public sealed class LevelDesignerPlayTests
         { "far short", -1, 0, false, false, 1, 0 },
         // Eased with more than the limit added, a level that became far too easy gives balls back.
         { "far too easy, short before", 9, 2, true, false, -1, 0 },
+        { "far too easy", 0, 0, false, true, 0, 0 },
     };
 
     [Theory]

@@ -75,7 +75,7 @@ try
         Console.Write(run.Log);
         if (report)
         {
-            Console.Write(PlayReport.Curve(results, checkedSet, design.Play, design.Tension.Block));
+            Console.Write(PlayReport.Curve(results, checkedSet, design.Play, design.Tension.Block, tuning));
             Console.WriteLine();
             Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), checkedSet.BigLevels.Count, design.Tension.Block, checkedSet));
         }

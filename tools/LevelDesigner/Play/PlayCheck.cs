@@ -95,7 +95,8 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
         }
         // Far too easy: every good try won clean with balls to spare and the casual player won at once.
         // A level once short keeps its balls, unless easing it has left more than the limit added.
-        bool mayGiveBack = !wasShort || (now.Soften > 0 && now.Balls > rules.Soften.AfterBalls);
+        // Never on the last round, which has no second look to undo a ball taken too many.
+        bool mayGiveBack = !lastRound && (!wasShort || (now.Soften > 0 && now.Balls > rules.Soften.AfterBalls));
         if (mayGiveBack && good.Count > 0 && good.Clean >= 1 - 1e-9 && good.FewestBallsLeft >= rules.EasyBallsLeft
             && casual.AllWon && casual.MostAttempts <= 1)
             return (-1, 0);

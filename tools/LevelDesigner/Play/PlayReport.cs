@@ -34,18 +34,19 @@ public static class PlayReport
         return sample with { Stars = sample.Score >= big.ThreeStar ? 3 : sample.Score >= big.TwoStar ? 2 : 1 };
     }
 
-    public static string Curve(Playtest.Results results, LevelSet set, PlayRules rules, int block)
+    public static string Curve(Playtest.Results results, LevelSet set, PlayRules rules, int block, Tuning tuning)
     {
         var sb = new StringBuilder();
-        sb.Append("| level | balls | target (good, first try) | good | good, no continue | perfect | casual all won (most attempts) | stars 1/2/3 | good median score |\n");
-        sb.Append("|---:|---:|---:|---:|---:|---:|---|---|---:|\n");
+        sb.Append("| level | balls (added) | eased | target (good, first try) | good | good, no continue | perfect | casual all won (most attempts) | stars 1/2/3 | good median score |\n");
+        sb.Append("|---:|---:|---:|---:|---:|---:|---:|---|---|---:|\n");
         foreach (var big in set.BigLevels)
         {
             var good = PlayStats.Of(results.Of("good", big.Id).ToList());
             var perfect = PlayStats.Of(results.Of("perfect", big.Id).ToList());
             var casual = PlayStats.Of(results.Of("casual", big.Id).ToList());
             string mark = good.FirstTry + 1e-9 < rules.Target(big.Id, block) ? " ⚠" : "";
-            sb.Append(Invariant($"| {big.Id} | {big.Bullet} | {PlayStats.Percent(rules.Target(big.Id, block))} | {PlayStats.Percent(good.FirstTry)}{mark} | {PlayStats.Percent(good.Clean)} | {PlayStats.Percent(perfect.FirstTry)} | "));
+            var t = tuning.Levels.GetValueOrDefault(big.Id) ?? new LevelTuning();
+            sb.Append(Invariant($"| {big.Id} | {big.Bullet} ({t.Balls:+0;-0;0}) | {t.Soften} | {PlayStats.Percent(rules.Target(big.Id, block))} | {PlayStats.Percent(good.FirstTry)}{mark} | {PlayStats.Percent(good.Clean)} | {PlayStats.Percent(perfect.FirstTry)} | "));
             sb.Append(Invariant($"{(casual.AllWon ? "yes" : "no")} ({casual.MostAttempts}) | {big.OneStar}/{big.TwoStar}/{big.ThreeStar} | {good.Score:0} |\n"));
         }
         return sb.ToString();
