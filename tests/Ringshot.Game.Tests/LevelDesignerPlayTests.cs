@@ -54,16 +54,17 @@ public sealed class LevelDesignerPlayTests
         { "a little short", 0, 0, false, false, 1, 0 },
         { "far short", 0, 0, false, false, 3, 0 },
         // The last round has no second look, so it adds more (here past the limit, so it eases too).
-        { "far short, last round", 0, 0, false, true, 4, 1 },
+        { "far short, last round", 0, 0, false, true, 4, 2 },
         // A casual player who cannot win within its attempts gets balls even where the good one is on target.
         { "casual lost", 0, 0, false, false, 2, 0 },
         { "far too easy", 0, 0, false, false, -1, 0 },
         { "far too easy, short before", 2, 0, true, false, 0, 0 },
         { "easy, few balls left", 0, 0, false, false, 0, 0 },
         { "easy, casual needed a retry", 0, 0, false, false, 0, 0 },
-        // Up to the limit in balls, then the rings are eased a step.
-        { "far short", 3, 0, true, false, 1, 1 },
-        { "far short", 6, 2, true, false, 0, 1 },
+        // Up to the limit in balls, then the rings are eased a step (two when far short).
+        { "a little short", 6, 0, true, false, 0, 1 },
+        { "far short", 3, 0, true, false, 1, 2 },
+        { "far short", 6, 5, true, false, 0, 1 },
         { "far short", 6, 6, true, false, 3, 0 },
         // A level taken back too far first gets those balls back.
         { "far short", -1, 0, false, false, 1, 0 },
@@ -97,7 +98,7 @@ public sealed class LevelDesignerPlayTests
     }
 
     [Fact]
-    public void Stars_are_shares_of_the_full_score_read_per_block_that_never_fall_with_the_level()
+    public void Stars_are_shares_of_the_full_score_read_per_block_and_dearer_late()
     {
         var set = new LevelSet();
         foreach (int id in new[] { 2, 5, 6, 15, 16, 115 }) set.BigLevels.Add(new BigLevel { Id = id, FullScore = id == 6 || id == 16 ? 2000 : 1000 });
@@ -117,24 +118,17 @@ public sealed class LevelDesignerPlayTests
         Assert.False(tuning.Levels.ContainsKey(2));
         var three = set.BigLevels.Where(b => b.Id > 2).ToDictionary(b => b.Id, b => tuning.Levels[b.Id].Stars!.Value.Three / (double)b.FullScore);
         // Same share on a level twice the size: the points follow the level, the share the place in the game.
-        Assert.InRange(tuning.Levels[6].Stars!.Value.Three - 2 * tuning.Levels[5].Stars!.Value.Three, -10, 10);
-        // Block 2 scored lower than block 1, yet its stars ask no smaller a share; the last block asks more.
-        Assert.True(three[15] >= three[5] - 1e-9, $"{three[15]} < {three[5]}");
-        Assert.True(three[115] > three[15]);
-        Assert.InRange(three[5], 0.8, 1.0);
+        Assert.InRange(tuning.Levels[6].Stars!.Value.Three / (double)tuning.Levels[5].Stars!.Value.Three, 1.95, 2.0);
+        // Each block's share is its own (block 2 scored lower, so it asks a smaller share), met by fewer
+        // of the good player's wins late: the 40th percentile of block 1's, above the 55th of the last one's.
+        Assert.InRange(three[5], 0.99, 1.01);
+        Assert.InRange(three[15], 0.8, 0.82);
+        Assert.InRange(three[115], 1.2, 1.25);
         foreach (var (two, t3) in tuning.Levels.Values.Select(t => t.Stars!.Value)) Assert.True(two < t3);
 
         static List<PlaySample> Scores(int level, params int[] scores) =>
             [.. scores.Select(s => new PlaySample(level, true, s, 3, 2, 1, false, 30))];
     }
-
-    [Theory]
-    [InlineData(new[] { 1.0, 2.0, 3.0 }, new[] { 1.0, 2.0, 3.0 })]
-    [InlineData(new[] { 1.0, 3.0, 2.0 }, new[] { 1.0, 2.5, 2.5 })]
-    [InlineData(new[] { 3.0, 1.0, 2.0 }, new[] { 2.0, 2.0, 2.0 })]
-    [InlineData(new[] { 1.0, double.NaN, 0.5 }, new[] { 0.75, double.NaN, 0.75 })]
-    public void Block_shares_are_pooled_where_they_would_fall(double[] values, double[] rising) =>
-        Assert.Equal(rising, Stars.Rising([.. values]));
 
     [Fact]
     public void The_tuning_reads_back_what_it_wrote_and_changes_only_the_levels_it_names()

@@ -15,11 +15,17 @@ const string usage = """
                       measured rates beside the curve
       --game PATH     the built game to play with (default: src/Desktop/bin/Release/net10.0/Ringshot.dll)
       --jobs N        games played at once (default: the cores, at most 6)
+      --rounds N      with --check: rounds of adjustment instead of design.json's; 0 only plays
+                      the levels as they are and sets their stars
+      --only L,L,...  with --check: play and adjust only these big levels, a game each; the
+                      others keep their tuning, stars included
     """;
 
 string? outDir = null, tables = null, designPath = null, measure = null, game = null;
 bool report = false, check = false;
 int jobs = Math.Min(6, Environment.ProcessorCount);
+int? rounds = null;
+HashSet<int>? only = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -34,6 +40,13 @@ for (int i = 0; i < args.Length; i++)
         case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0:
             jobs = n;
             i++;
+            break;
+        case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var r) && r >= 0:
+            rounds = r;
+            i++;
+            break;
+        case "--only" when i + 1 < args.Length && args[i + 1].Split(',').All(l => int.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out _)):
+            only = [.. args[++i].Split(',').Select(l => int.Parse(l, System.Globalization.CultureInfo.InvariantCulture))];
             break;
         case "--help" or "-h": Console.WriteLine(usage); return 0;
         default: Console.Error.WriteLine($"Unknown argument {args[i]}.\n{usage}"); return 2;
@@ -69,7 +82,7 @@ try
     {
         var design = Generator.ReadDesign(designPath);
         var started = System.Diagnostics.Stopwatch.StartNew();
-        var run = new PlayCheck(designPath, tables ?? outDir, game ?? Playtest.DefaultGame(), jobs);
+        var run = new PlayCheck(designPath, tables ?? outDir, game ?? Playtest.DefaultGame(), jobs, rounds, only);
         var (checkedSet, results, tuning) = run.Run();
         File.WriteAllText(Tuning.PathBeside(designPath), tuning.Text(), new System.Text.UTF8Encoding(false));
         Console.Write(run.Log);

@@ -8,7 +8,8 @@ namespace Ringshot.LevelDesigner;
 /// cannot win, its rings eased once the added balls reach a limit; one taken back where a level is
 /// far too easy), then play the changed blocks again, for a few rounds. Stars are then set from the measured scores.
 /// </summary>
-public sealed class PlayCheck(string designPath, string tablesFolder, string game, int jobs)
+/// <param name="only">When given, only these levels are played (a game each) and adjusted; the others keep their tuning, stars included.</param>
+public sealed class PlayCheck(string designPath, string tablesFolder, string game, int jobs, int? rounds = null, IReadOnlySet<int>? only = null)
 {
     public StringBuilder Log { get; } = new();
 
@@ -16,6 +17,7 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
     {
         var design = Generator.ReadDesign(designPath);
         var rules = design.Play;
+        if (rounds is int r) rules.Rounds = r;
         int block = design.Tension.Block;
         // A check goes on from the balls an earlier one added (its stars are set afresh), so each run
         // is more rounds of the same search.
@@ -24,21 +26,24 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
         {
             tuning.For(level).Balls = t.Balls;
             tuning.For(level).Soften = t.Soften;
+            if (only is not null) tuning.For(level).Stars = t.Stars;
         }
         // Balls only ever go up for a level once it has been short, so rounds cannot see-saw.
         var raised = tuning.Levels.Where(l => l.Value.Balls > 0 || l.Value.Soften > 0).Select(l => l.Key).ToHashSet();
         string work = Path.Combine(Path.GetTempPath(), "ringshot-check-" + Guid.NewGuid().ToString("N"));
-        var playtest = new Playtest(game, jobs, block);
+        // A few levels alone are played a game each, so the check waits on them only.
+        var playtest = new Playtest(game, jobs, only is null ? block : 1);
+        int Group(int level) => only is null ? (level - 1) / block : level - 1;
         Playtest.Results? results = null;
         try
         {
-            ISet<int>? blocks = null;
+            ISet<int>? blocks = only?.Select(Group).ToHashSet();
             LevelSet set = Build(tuning, work);
             for (int round = 1; round <= rules.Rounds; round++)
             {
                 results = playtest.Play(work, rules.Players, set.BigLevels.Count, blocks, results);
                 var changed = new SortedSet<int>();
-                foreach (var big in set.BigLevels.Where(b => !design.Handmade.Any(h => h.Level == b.Id)))
+                foreach (var big in set.BigLevels.Where(b => !design.Handmade.Any(h => h.Level == b.Id) && (only is null || only.Contains(b.Id))))
                 {
                     var now = tuning.For(big.Id);
                     var (add, soften) = Adjustment(big, results, rules, block, now, raised.Contains(big.Id), round == rules.Rounds);
@@ -48,17 +53,19 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
                     now.Balls += add;
                     now.Soften += soften;
                     if (add > 0 || soften > 0) raised.Add(big.Id);
-                    changed.Add((big.Id - 1) / block);
+                    changed.Add(Group(big.Id));
                 }
-                Log.Append(System.FormattableString.Invariant($"round {round}: {changed.Count} blocks changed\n"));
+                Log.Append(System.FormattableString.Invariant($"round {round}: {changed.Count} {(only is null ? "blocks" : "levels")} changed\n"));
                 if (changed.Count == 0) break;
                 blocks = changed;
                 set = Build(tuning, work);
                 // The last round's changes are played once more, so the report shows what ships.
                 if (round == rules.Rounds && rules.Confirm) results = playtest.Play(work, rules.Players, set.BigLevels.Count, blocks, results);
             }
-            Stars.Set(set, results!, tuning, block);
-            return (Build(tuning, work), results!, tuning);
+            // No rounds: the levels are played once as they are, for their stars.
+            results ??= playtest.Play(work, rules.Players, set.BigLevels.Count, blocks);
+            if (only is null) Stars.Set(set, results, tuning, block);
+            return (Build(tuning, work), results, tuning);
         }
         finally
         {
@@ -89,7 +96,8 @@ public sealed class PlayCheck(string designPath, string tablesFolder, string gam
             {
                 // Balls up to the limit first, then the rings eased a step.
                 int room = Math.Max(0, ease.AfterBalls - now.Balls);
-                return (room, 1);
+                // Far short, two steps at once.
+                return (room, Math.Min(ease.MaxSteps - now.Soften, shortfall >= 0.3 || good.FirstTry == 0 ? 2 : 1));
             }
             return (add, 0);
         }
