@@ -98,7 +98,7 @@ public sealed class LevelDesignerPlayTests
     }
 
     [Fact]
-    public void Stars_are_shares_of_the_full_score_read_per_block_that_never_fall_with_the_level()
+    public void Stars_are_shares_of_the_full_score_read_per_block_and_dearer_late()
     {
         var set = new LevelSet();
         foreach (int id in new[] { 2, 5, 6, 15, 16, 115 }) set.BigLevels.Add(new BigLevel { Id = id, FullScore = id == 6 || id == 16 ? 2000 : 1000 });
@@ -118,24 +118,17 @@ public sealed class LevelDesignerPlayTests
         Assert.False(tuning.Levels.ContainsKey(2));
         var three = set.BigLevels.Where(b => b.Id > 2).ToDictionary(b => b.Id, b => tuning.Levels[b.Id].Stars!.Value.Three / (double)b.FullScore);
         // Same share on a level twice the size: the points follow the level, the share the place in the game.
-        Assert.InRange(tuning.Levels[6].Stars!.Value.Three - 2 * tuning.Levels[5].Stars!.Value.Three, -10, 10);
-        // Block 2 scored lower than block 1, yet its stars ask no smaller a share; the last block asks more.
-        Assert.True(three[15] >= three[5] - 1e-9, $"{three[15]} < {three[5]}");
-        Assert.True(three[115] > three[15]);
-        Assert.InRange(three[5], 0.8, 1.0);
+        Assert.InRange(tuning.Levels[6].Stars!.Value.Three / (double)tuning.Levels[5].Stars!.Value.Three, 1.95, 2.0);
+        // Each block's share is its own (block 2 scored lower, so it asks a smaller share), met by fewer
+        // of the good player's wins late: the 40th percentile of block 1's, above the 55th of the last one's.
+        Assert.InRange(three[5], 0.99, 1.01);
+        Assert.InRange(three[15], 0.8, 0.82);
+        Assert.InRange(three[115], 1.2, 1.25);
         foreach (var (two, t3) in tuning.Levels.Values.Select(t => t.Stars!.Value)) Assert.True(two < t3);
 
         static List<PlaySample> Scores(int level, params int[] scores) =>
             [.. scores.Select(s => new PlaySample(level, true, s, 3, 2, 1, false, 30))];
     }
-
-    [Theory]
-    [InlineData(new[] { 1.0, 2.0, 3.0 }, new[] { 1.0, 2.0, 3.0 })]
-    [InlineData(new[] { 1.0, 3.0, 2.0 }, new[] { 1.0, 2.5, 2.5 })]
-    [InlineData(new[] { 3.0, 1.0, 2.0 }, new[] { 2.0, 2.0, 2.0 })]
-    [InlineData(new[] { 1.0, double.NaN, 0.5 }, new[] { 0.75, double.NaN, 0.75 })]
-    public void Block_shares_are_pooled_where_they_would_fall(double[] values, double[] rising) =>
-        Assert.Equal(rising, Stars.Rising([.. values]));
 
     [Fact]
     public void The_tuning_reads_back_what_it_wrote_and_changes_only_the_levels_it_names()

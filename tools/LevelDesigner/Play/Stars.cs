@@ -1,13 +1,13 @@
 namespace Ringshot.LevelDesigner;
 
 /// <summary>
-/// Star thresholds from measured play, as shares of each level's full score: three stars where a
-/// rising share of the good player's winning scores lie, two at the same share of the casual
-/// player's, one for any win. The shares are read over a block of levels at once (a level alone has
-/// only a few samples), kept from falling from one block to the next, and drawn as a line through
-/// the blocks, so what a star asks of the table rises smoothly with the level; the points follow
-/// each level's size. Left-over balls count, as the game scores them: they are what a careful player
-/// earns over a careless one.
+/// Star thresholds from measured play, as shares of each level's full score: three stars at a
+/// quantile of the good player's winning scores that rises with the level (fewer of its wins reach
+/// three stars late in the game), two at the same quantile of the casual player's, one for any win.
+/// The shares are read over a block of levels at once (a level alone has only a few samples) and
+/// drawn as a line through the blocks' middles, so thresholds move smoothly from level to level and
+/// the points follow each level's size. Left-over balls count, as the game scores them: they are
+/// what a careful player earns over a careless one.
 /// </summary>
 public static class Stars
 {
@@ -23,8 +23,8 @@ public static class Stars
 
         var blocks = levels.GroupBy(b => (b.Id - 1) / block).OrderBy(g => g.Key).ToList();
         var middles = blocks.Select(g => g.Average(b => (double)b.Id)).ToList();
-        var three = Rising(blocks.Select((g, k) => Share(g, results, "good", Quantile((int)middles[k]))).ToList());
-        var two = Rising(blocks.Select((g, k) => Share(g, results, "casual", Quantile((int)middles[k]))).ToList());
+        var three = blocks.Select((g, k) => Share(g, results, "good", Quantile((int)middles[k]))).ToList();
+        var two = blocks.Select((g, k) => Share(g, results, "casual", Quantile((int)middles[k]))).ToList();
         foreach (var big in levels)
         {
             double s3 = Along(middles, three, big.Id), s2 = Along(middles, two, big.Id);
@@ -42,29 +42,6 @@ public static class Stars
     {
         var shares = levels.SelectMany(b => results.Of(skill, b.Id).Where(s => s.Won).Select(s => s.Score / (double)b.FullScore)).ToList();
         return shares.Count == 0 ? double.NaN : Quantile(shares, q);
-    }
-
-    /// <summary>
-    /// The closest values that never fall (pooling neighbours that would), blocks without wins left out.
-    /// </summary>
-    public static List<double> Rising(List<double> values)
-    {
-        var pools = new List<(double Sum, int Count, List<int> At)>();
-        for (int i = 0; i < values.Count; i++)
-        {
-            if (double.IsNaN(values[i])) continue;
-            pools.Add((values[i], 1, [i]));
-            while (pools.Count > 1 && pools[^2].Sum / pools[^2].Count > pools[^1].Sum / pools[^1].Count)
-            {
-                var (a, b) = (pools[^2], pools[^1]);
-                pools.RemoveRange(pools.Count - 2, 2);
-                pools.Add((a.Sum + b.Sum, a.Count + b.Count, [.. a.At, .. b.At]));
-            }
-        }
-        var result = Enumerable.Repeat(double.NaN, values.Count).ToList();
-        foreach (var p in pools)
-            foreach (int i in p.At) result[i] = p.Sum / p.Count;
-        return result;
     }
 
     /// <summary>The value at <paramref name="x"/> on straight lines between the known points, flat beyond the ends.</summary>
