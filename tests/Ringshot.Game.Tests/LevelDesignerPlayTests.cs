@@ -193,6 +193,22 @@ public sealed class LevelDesignerPlayTests
     }
 
     [Fact]
+    public void At_the_last_steps_a_small_level_of_four_rings_loses_its_outer_one_unless_it_is_placed_by_ring()
+    {
+        static SmallLevel Four(bool wheels = false) => new()
+        {
+            Rings = [.. Enumerable.Range(0, 4).Select(r => new Ring { Speed = 30, Arcs = r == 3 && wheels ? [new Arc(0, ArcCode.TypeLevel, 55), new Arc(1)] : [new Arc(1), new Arc(1)] })],
+        };
+        var big = new BigLevel { Id = 50, SmallLevels = [Four(), Four(), Four(wheels: true), new SmallLevel { Rings = [new Ring { Speed = 30, Arcs = [new Arc(1)] }] }] };
+        big.Expand.Add((2, 3, 4));
+        Softening.Apply(big, Rules.Play.Soften.RingFrom - 1, Rules.Play.Soften);
+        Assert.Equal([4, 4, 4, 1], big.SmallLevels.Select(s => s.Rings.Count));
+        Softening.Apply(big, Rules.Play.Soften.RingFrom, Rules.Play.Soften);
+        // The second trades its outer ring's place, the third carries bonus wheels on it.
+        Assert.Equal([3, 4, 4, 1], big.SmallLevels.Select(s => s.Rings.Count));
+    }
+
+    [Fact]
     public void Each_small_level_has_one_trick_the_first_block_has_one_and_late_blocks_have_sprints()
     {
         var set = new LevelBuilder(Rules).Build();

@@ -14,18 +14,23 @@ public sealed class SofteningRules
     public double SurgeFloor { get; set; } = 1.2;
     /// <summary>Every this many steps one wall of each ring with two or more becomes a plain arc.</summary>
     public int WallsEvery { get; set; } = 2;
+    /// <summary>From this step on, a small level of four rings or more loses its outer ring.</summary>
+    public int RingFrom { get; set; } = 5;
 }
 
 /// <summary>
-/// Eases a generated level's rings by whole steps: slower, milder surges, fewer walls. It works on
-/// the built level, so the level's random draws, and every other level, stay as they were; the ring
-/// count is kept, since veer, expansion and the bonus wheels are placed by ring.
+/// Eases a generated level's rings by whole steps: slower, milder surges, fewer walls, and at the
+/// last steps one ring fewer where four or more must line up. It works on the built level, so the
+/// level's random draws, and every other level, stay as they were.
 /// </summary>
 public static class Softening
 {
     public static void Apply(BigLevel big, int steps, SofteningRules rules)
     {
         if (steps <= 0) return;
+        if (rules.RingFrom > 0 && steps >= rules.RingFrom)
+            for (int k = 0; k < big.SmallLevels.Count; k++)
+                DropOuterRing(big, k);
         double speedFactor = Math.Pow(rules.Speed, steps);
         int walls = rules.WallsEvery > 0 ? steps / rules.WallsEvery : 0;
         foreach (var ring in big.SmallLevels.SelectMany(s => s.Rings).Where(r => !r.IsEmpty))
@@ -37,6 +42,18 @@ public static class Softening
                 ring.SpeedAdd = Math.Max(rules.SurgeFloor, Math.Round(ring.SpeedAdd - rules.Surge * steps, 1));
             OpenWalls(ring, walls);
         }
+    }
+
+    /// <summary>
+    /// Takes off a small level's outer ring when four or more hold arcs, unless it carries bonus wheels
+    /// or trades places with another (those are placed by ring).
+    /// </summary>
+    private static void DropOuterRing(BigLevel big, int index)
+    {
+        var rings = big.SmallLevels[index].Rings;
+        if (rings.Count(r => !r.IsEmpty) < 4 || rings[^1].Arcs.Any(a => a.IsLevel)) return;
+        if (big.Expand.Any(e => e.Position == index + 1 && (e.SmallIdx == rings.Count || e.BigIdx == rings.Count))) return;
+        rings.RemoveAt(rings.Count - 1);
     }
 
     /// <summary>Turns up to <paramref name="count"/> plain walls into normal arcs, always leaving one.</summary>
