@@ -25,10 +25,13 @@ public static class Generator
     /// <param name="tuning">What measured play adds to the rules; by default the tuning file beside the design.</param>
     public static LevelSet Build(string designPath, string tablesFolder, Tuning? tuning = null)
     {
-        var set = new LevelBuilder(ReadDesign(designPath)).Build();
+        var design = ReadDesign(designPath);
+        var set = new LevelBuilder(design).Build();
+        tuning ??= Tuning.Load(designPath);
+        tuning.Soften(set, design.Play.Soften);
         var scoring = Scoring.Load(tablesFolder);
         foreach (var big in set.BigLevels) scoring.Apply(big, set);
-        (tuning ?? Tuning.Load(designPath)).Apply(set);
+        tuning.Apply(set);
         return set;
     }
 

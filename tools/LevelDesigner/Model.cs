@@ -77,6 +77,8 @@ public sealed class BigLevel
     public double Tension { get; set; }
     /// <summary>A short level among long ones.</summary>
     public bool Sprint { get; set; }
+    /// <summary>The reachable score the game rates a win against: every arc, the centers and a full run of graded breaks.</summary>
+    public int FullScore { get; set; }
     public int OneStar { get; set; }
     public int TwoStar { get; set; }
     public int ThreeStar { get; set; }

@@ -17,11 +17,17 @@ const string usage = """
                       first)
       --jobs N        games played at once (default: one for every two cores, at most
                       play.mostGames of the design)
+      --rounds N      with --check: rounds of adjustment instead of design.json's; 0 only plays
+                      the levels as they are and sets their stars
+      --only L,L,...  with --check: play and adjust only these big levels, a game each; the
+                      others keep their tuning, stars included
     """;
 
 string? outDir = null, tables = null, designPath = null, measure = null, game = null;
 bool report = false, check = false;
 int? jobs = null;
+int? rounds = null;
+HashSet<int>? only = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -36,6 +42,13 @@ for (int i = 0; i < args.Length; i++)
         case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0:
             jobs = n;
             i++;
+            break;
+        case "--rounds" when i + 1 < args.Length && int.TryParse(args[i + 1], System.Globalization.CultureInfo.InvariantCulture, out var r) && r >= 0:
+            rounds = r;
+            i++;
+            break;
+        case "--only" when i + 1 < args.Length && args[i + 1].Split(',').All(l => int.TryParse(l, System.Globalization.CultureInfo.InvariantCulture, out _)):
+            only = [.. args[++i].Split(',').Select(l => int.Parse(l, System.Globalization.CultureInfo.InvariantCulture))];
             break;
         case "--help" or "-h": Console.WriteLine(usage); return 0;
         default: Console.Error.WriteLine($"Unknown argument {args[i]}.\n{usage}"); return 2;
@@ -73,15 +86,15 @@ try
         var design = Generator.ReadDesign(designPath);
         var started = System.Diagnostics.Stopwatch.StartNew();
         int games = jobs ?? design.Play.GamesAtOnce();
-        var run = new PlayCheck(designPath, tables ?? outDir, game ?? Playtest.DefaultGame(), games);
+        var run = new PlayCheck(designPath, tables ?? outDir, game ?? Playtest.DefaultGame(), games, rounds, only);
         var (checkedSet, results, tuning) = run.Run();
         File.WriteAllText(Tuning.PathBeside(designPath), tuning.Text(), new System.Text.UTF8Encoding(false));
         Console.Write(run.Log);
         if (report)
         {
-            Console.Write(PlayReport.Curve(results, checkedSet, design.Play, design.Tension.Block));
+            Console.Write(PlayReport.Curve(results, checkedSet, design.Play, design.Tension.Block, tuning));
             Console.WriteLine();
-            Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), checkedSet.BigLevels.Count, design.Tension.Block));
+            Console.Write(PlayReport.Blocks(results, design.Play.Players.Select(p => p.Skill), checkedSet.BigLevels.Count, design.Tension.Block, checkedSet));
         }
         Console.WriteLine(System.FormattableString.Invariant($"check: {started.Elapsed.TotalSeconds:0} s wall, {games} games at once"));
     }

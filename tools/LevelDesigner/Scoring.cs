@@ -51,6 +51,7 @@ public sealed class Scoring
         }
         int allowance = Int("SCORE_PREFECT") * (hits - 4) + Int("SCORE_GOOD") + Int("SCORE_COOL");
         float t = score + allowance;
+        big.FullScore = (int)t;
         big.ThreeStar = Percent(Float("STARSCORE_3"), t);
         big.TwoStar = Percent(Float("STARSCORE_2"), t);
         big.OneStar = Percent(Float("STARSCORE_1"), t);

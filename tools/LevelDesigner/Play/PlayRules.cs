@@ -9,13 +9,14 @@ public sealed class PlayRules
     /// <summary>The least rate a block's showpiece may have, and how far below the curve it may sit.</summary>
     public double BlockPeakFloor { get; set; } = 0.5;
     public double BlockPeakDip { get; set; } = 0.1;
-    /// <summary>A level won by the good player this much above its target, with balls to spare, gives a ball back.</summary>
-    public double EasyMargin { get; set; } = 0.35;
+    /// <summary>A level every good try wins without the continue, with this many balls to spare or more, and the casual player at once, gives a ball back.</summary>
     public int EasyBallsLeft { get; set; } = 4;
     /// <summary>Rounds of play and adjustment before the designer gives up on a level.</summary>
     public int Rounds { get; set; } = 4;
     /// <summary>Play the last round's changes once more, so the report shows the levels that ship.</summary>
     public bool Confirm { get; set; } = true;
+    /// <summary>How a level is eased once the balls added to it reach a limit.</summary>
+    public SofteningRules Soften { get; set; } = new();
     /// <summary>The sample CI plays over every level: each must be won within its attempts.</summary>
     public SimulatedPlayer Ci { get; set; } = new();
     /// <summary>The most games played at once; a machine with fewer cores plays one for every two.</summary>
@@ -55,6 +56,8 @@ public sealed class SimulatedPlayer
     public int Attempts { get; set; } = 1;
     /// <summary>Added to the sample number to make the game's seed, so every player plays its own runs.</summary>
     public int SeedBase { get; set; }
+    /// <summary>Whether the player uses the props; off, the measure is the floor a player who never touches one still wins.</summary>
+    public bool Props { get; set; }
 }
 
 public sealed class CurvePoint

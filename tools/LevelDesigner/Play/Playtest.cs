@@ -25,7 +25,7 @@ public sealed class Playtest(string game, int jobs, int block)
             for (int sample = 0; sample < p.Samples; sample++)
                 for (int first = 1; first <= levelCount; first += block)
                     if (onlyBlocks is null || onlyBlocks.Contains((first - 1) / block))
-                        runs.Add((p, new SimulatedRun(p.Skill, p.SeedBase + sample, first, Math.Min(block, levelCount - first + 1), p.Attempts)));
+                        runs.Add((p, new SimulatedRun(p.Skill, p.SeedBase + sample, first, Math.Min(block, levelCount - first + 1), p.Attempts, p.Props)));
         // The late blocks take longest; starting them first keeps the last games from running alone.
         runs = runs.OrderByDescending(r => r.Run.First).ThenBy(r => r.Player.Skill, StringComparer.Ordinal).ThenBy(r => r.Run.Seed).ToList();
         var found = new (SimulatedPlayer, SimulatedRun, IReadOnlyList<PlaySample>)[runs.Count];

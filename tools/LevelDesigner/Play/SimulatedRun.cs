@@ -8,7 +8,7 @@ namespace Ringshot.LevelDesigner;
 /// One headless game with a simulated player: a fresh data folder that holds the level tables under
 /// test and a profile that has reached <see cref="First"/>, then <see cref="Count"/> levels played.
 /// </summary>
-public sealed record SimulatedRun(string Skill, int Seed, int First, int Count, int Attempts)
+public sealed record SimulatedRun(string Skill, int Seed, int First, int Count, int Attempts, bool Props = false)
 {
     /// <summary>The game's own tables folder; the two level tables are laid over it from the folder under test.</summary>
     public static readonly string[] LevelTables = [Generator.SmallLevelFile, Generator.BigLevelFile];
@@ -23,7 +23,7 @@ public sealed record SimulatedRun(string Skill, int Seed, int First, int Count, 
             File.WriteAllText(Path.Combine(data, "prefs.json"), Profile(First));
             var start = Starter(game);
             foreach (var a in new[] { "--headless", "--autoplay", "--ads", "instant", "--skill", Skill, "--seed", Text(Seed),
-                         "--levels", Text(Count), "--attempts", Text(Attempts), "--data-dir", data })
+                         "--levels", Text(Count), "--attempts", Text(Attempts), "--bot-props", Props ? "on" : "off", "--data-dir", data })
                 start.ArgumentList.Add(a);
             start.RedirectStandardOutput = true;
             start.RedirectStandardError = true;

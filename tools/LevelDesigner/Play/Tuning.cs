@@ -28,6 +28,7 @@ public sealed class Tuning
         {
             var t = tuning.For(row.GetProperty("level").GetInt32());
             if (row.TryGetProperty("balls", out var balls)) t.Balls = balls.GetInt32();
+            if (row.TryGetProperty("soften", out var soften)) t.Soften = soften.GetInt32();
             if (row.TryGetProperty("stars", out var stars) && stars.GetArrayLength() == 2)
                 t.Stars = (stars[0].GetInt32(), stars[1].GetInt32());
         }
@@ -38,16 +39,25 @@ public sealed class Tuning
     public string Text()
     {
         var sb = new StringBuilder("{\n  \"note\": \"Written by the level designer's --check from measured play; do not edit by hand.\",\n  \"levels\": [\n");
-        var rows = Levels.Where(l => l.Value.Balls != 0 || l.Value.Stars is not null).Select(l =>
+        var rows = Levels.Where(l => l.Value.Balls != 0 || l.Value.Soften != 0 || l.Value.Stars is not null).Select(l =>
         {
             var cells = new List<string> { $"\"level\": {l.Key}" };
             if (l.Value.Balls != 0) cells.Add($"\"balls\": {l.Value.Balls}");
+            if (l.Value.Soften != 0) cells.Add($"\"soften\": {l.Value.Soften}");
             if (l.Value.Stars is var (two, three)) cells.Add($"\"stars\": [{two}, {three}]");
             return "    { " + string.Join(", ", cells) + " }";
         });
         sb.Append(string.Join(",\n", rows));
         sb.Append("\n  ]\n}\n");
         return sb.ToString();
+    }
+
+    /// <summary>Eases the rings of each softened level, before its score and supply are read.</summary>
+    public void Soften(LevelSet set, SofteningRules rules)
+    {
+        foreach (var big in set.BigLevels)
+            if (Levels.TryGetValue(big.Id, out var t) && t.Soften > 0)
+                Softening.Apply(big, t.Soften, rules);
     }
 
     public void Apply(LevelSet set)
@@ -70,6 +80,8 @@ public sealed class Tuning
 public sealed class LevelTuning
 {
     public int Balls { get; set; }
+    /// <summary>Steps by which the level's rings were eased where balls alone did not bring it to its target.</summary>
+    public int Soften { get; set; }
     /// <summary>The two- and three-star scores.</summary>
     public (int Two, int Three)? Stars { get; set; }
 }
