@@ -14,9 +14,10 @@ public sealed class SeededPlayTests
 
     private static readonly Dictionary<string, PlaySample[]> Expected = new()
     {
-        ["perfect"] = [new(1, true, 1245, 3, 11, 1, false, 61.8), new(2, true, 2540, 3, 26, 1, false, 123.4)],
-        ["good"] = [new(1, true, 1230, 2, 3, 1, true, 113.8), new(2, true, 2335, 3, 24, 1, false, 141.8)],
-        ["casual"] = [new(1, true, 1405, 3, 7, 1, false, 103.5), new(2, true, 2260, 3, 18, 1, false, 153.8)],
+        // Without the props, as the designer's players and CI play.
+        ["perfect"] = [new(1, true, 1210, 2, 9, 1, false, 79.3), new(2, true, 1730, 2, 3, 1, false, 165.5)],
+        ["good"] = [new(1, true, 1175, 2, 1, 1, false, 110.1), new(2, true, 1505, 1, 1, 1, false, 201.0)],
+        ["casual"] = [new(1, true, 1280, 3, 7, 1, false, 107.0), new(2, true, 2165, 3, 11, 1, false, 190.0)],
     };
 
     [Fact]
@@ -27,8 +28,9 @@ public sealed class SeededPlayTests
         var played = Expected.Keys.AsParallel()
             .Select(skill => (skill, samples: new SimulatedRun(skill, 5, 1, 2, 2).Run(game, levels, TimeSpan.FromMinutes(3))))
             .ToDictionary(r => r.skill, r => r.samples.OrderBy(s => s.Level).ToArray());
-        foreach (var (skill, samples) in Expected)
-            Assert.True(samples.SequenceEqual(played[skill]),
-                $"{skill}: expected\n  {string.Join("\n  ", samples)}\nplayed\n  {string.Join("\n  ", played[skill])}");
+        // Every skill's lines in one message, so a change that moves them is seen whole.
+        var moved = Expected.Where(e => !e.Value.SequenceEqual(played[e.Key]))
+            .Select(e => $"{e.Key}: expected\n  {string.Join("\n  ", e.Value)}\nplayed\n  {string.Join("\n  ", played[e.Key])}");
+        Assert.True(!moved.Any(), string.Join("\n", moved));
     }
 }
