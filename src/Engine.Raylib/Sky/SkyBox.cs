@@ -11,7 +11,7 @@ using RlTexture = Raylib_cs.Texture2D;
 /// Paints the sky materials: each "sky_N" material gets its painted cube map, drawn as a full-view pass
 /// turned by the material's "_Rotation" and multiplied by its "_Tint".
 /// </summary>
-public sealed unsafe class SkyBox : IDisposable
+public sealed class SkyBox : IDisposable
 {
     private readonly SkyPictures _pictures;
     private readonly ShaderVariant _shader;
@@ -32,9 +32,9 @@ public sealed unsafe class SkyBox : IDisposable
 
     /// <summary>
     /// Between frames: once the sky last asked for has been painted, it replaces the one on the GPU. Only
-    /// one sky lives there (each is 24 MB of cube faces in the driver); a new one is painted when first
-    /// asked for, and until it is ready the old one goes on drawing. Skies change at the dark midpoint of
-    /// a fade, so the few frames of the old picture do not show.
+    /// one sky lives there (each is 24 MB of cube faces in the driver); a new one is painted and packed
+    /// when first asked for, and until it is ready the old one goes on drawing. Skies change at the dark
+    /// midpoint of a fade, so the few frames of the old picture do not show.
     /// </summary>
     public void UploadOnePainted()
     {
@@ -72,7 +72,8 @@ public sealed unsafe class SkyBox : IDisposable
     public void Draw(EngineMaterial sky, Matrix4x4 inverseSkyViewProjection)
     {
         _wanted = LookIndexOf(sky);
-        if (_residentIndex < 0) Upload(_wanted);
+        // A sky painted before changes on the frame that asks for it.
+        if (_residentIndex < 0 || (_wanted != _residentIndex && _pictures.IsPainted(_wanted))) Upload(_wanted);
         else if (_wanted != _residentIndex) _pictures.Prepare(_wanted);
         _material.SetTexture(MaterialMapIndex.Cubemap, _resident);
         var tint = sky.HasProperty(SkyMaterials.Tint) ? sky.GetColor(SkyMaterials.Tint) : new Ringshot.Engine.Color(0.5f, 0.5f, 0.5f, 1f);
@@ -94,17 +95,18 @@ public sealed unsafe class SkyBox : IDisposable
     private void Upload(int index)
     {
         var clock = Stopwatch.StartNew();
-        var size = _pictures.FaceSize;
-        var pixels = _pictures.Faces(index);
-        // The old sky goes first, so two never sit in the driver at once.
-        if (_residentIndex >= 0) Rlgl.UnloadTexture(_resident.Id);
-        uint id;
-        fixed (byte* data = pixels) id = Rlgl.LoadTextureCubemap(data, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        _pictures.Forget(index);
-        _resident = new RlTexture { Id = id, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var sky = _pictures.Packed(index);
+        // The old sky goes first, and the driver lets go of it before the new one is made, so two never sit there at once.
+        if (_residentIndex >= 0)
+        {
+            Rlgl.UnloadTexture(_resident.Id);
+            GlEntryPoints.Finish();
+        }
+        var id = CubeUpload.Load(sky);
+        _resident = new RlTexture { Id = id, Width = sky.Size, Height = sky.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _residentIndex = index;
         _collectPending = true;
-        Log.Info($"{_pictures.Look(index).Name} ready ({size}px faces) after waiting {clock.ElapsedMilliseconds} ms");
+        Log.Info($"{_pictures.Look(index).Name} ready ({sky.Size}px faces, {sky.PackedBytes / (1024.0 * 1024.0):F1} MB packed) after waiting {clock.ElapsedMilliseconds} ms");
     }
 
     private static Vector3 Rgb(Ringshot.Engine.Color c) => new(c.R, c.G, c.B);

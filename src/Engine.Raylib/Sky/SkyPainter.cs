@@ -17,25 +17,28 @@ public static class SkyPainter
     /// <summary>The six faces as RGBA bytes; <paramref name="bandRows"/> only sets how much is painted at a time, never the picture.</summary>
     public static byte[] Paint(SkyLook look, int size, int bandRows = BandRows)
     {
+        var faceBytes = size * size * 4;
+        var bytes = new byte[6 * faceBytes];
+        var face = new byte[faceBytes];
+        PaintFaces(look, size, face, index => face.CopyTo(bytes, index * faceBytes), bandRows);
+        return bytes;
+    }
+
+    /// <summary>
+    /// Paints the faces one after another into <paramref name="face"/> (one face of RGBA bytes), calling
+    /// <paramref name="painted"/> with each face's index once it is there; the bytes are those <see cref="Paint"/> gives.
+    /// </summary>
+    public static void PaintFaces(SkyLook look, int size, byte[] face, Action<int> painted, int bandRows = BandRows)
+    {
         bandRows = Math.Clamp(bandRows, 1, size);
         var texels = size * size;
-        var bytes = new byte[6 * texels * 4];
+        if (face.Length != texels * 4) throw new ArgumentException($"a face of {size} texels takes {texels * 4} bytes", nameof(face));
         var bandAxis = BandAxis(look.Seed);
 
         // The gradient and nebula are soft, so they are evaluated on a coarse grid per face and
         // interpolated; only the stars need the full resolution.
         var coarse = Math.Max(8, size / CoarseFactor);
-        var grid = new Vector3[6 * (coarse + 1) * (coarse + 1)];
-        Parallel.For(0, 6 * (coarse + 1), faceRow =>
-        {
-            var face = faceRow / (coarse + 1);
-            var row = faceRow % (coarse + 1);
-            for (var column = 0; column <= coarse; column++)
-            {
-                var d = CubeFaces.Direction(face, (column * (float)size / coarse) - 0.5f, (row * (float)size / coarse) - 0.5f, size);
-                grid[(face * (coarse + 1) * (coarse + 1)) + (row * (coarse + 1)) + column] = Background(look, d, bandAxis);
-            }
-        });
+        var grid = new Vector3[(coarse + 1) * (coarse + 1)];
 
         // One band of one face at a time; every star is added to each band it reaches, in the same
         // order, so each texel sums exactly what it would with the whole face at once.
@@ -43,10 +46,10 @@ public static class SkyPainter
         var bandsPerFace = (size + bandRows - 1) / bandRows;
         for (var band = 0; band < 6 * bandsPerFace; band++)
         {
-            var face = band / bandsPerFace;
+            var faceIndex = band / bandsPerFace;
             var first = band % bandsPerFace * bandRows;
-            var faceBase = face * (coarse + 1) * (coarse + 1);
             var rows = Math.Min(bandRows, size - first);
+            if (first == 0) FillGrid(look, size, faceIndex, coarse, grid, bandAxis);
             Parallel.For(0, rows, line =>
             {
                 var row = first + line;
@@ -58,15 +61,27 @@ public static class SkyPainter
                     var gx = (column + 0.5f) * coarse / size;
                     var x0 = Math.Min((int)gx, coarse - 1);
                     var fx = gx - x0;
-                    var top = Vector3.Lerp(grid[faceBase + (y0 * (coarse + 1)) + x0], grid[faceBase + (y0 * (coarse + 1)) + x0 + 1], fx);
-                    var bottom = Vector3.Lerp(grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0], grid[faceBase + ((y0 + 1) * (coarse + 1)) + x0 + 1], fx);
+                    var top = Vector3.Lerp(grid[(y0 * (coarse + 1)) + x0], grid[(y0 * (coarse + 1)) + x0 + 1], fx);
+                    var bottom = Vector3.Lerp(grid[((y0 + 1) * (coarse + 1)) + x0], grid[((y0 + 1) * (coarse + 1)) + x0 + 1], fx);
                     light[(line * size) + column] = Vector3.Lerp(top, bottom, fy);
                 }
             });
-            AddStars(look, size, light, face, first, rows, bandAxis);
-            Quantise(light, rows, bytes, (face * texels) + (first * size), size, look.Seed);
+            AddStars(look, size, light, faceIndex, first, rows, bandAxis);
+            Quantise(light, rows, face, first * size, faceIndex * texels, size, look.Seed);
+            if (first + rows == size) painted(faceIndex);
         }
-        return bytes;
+    }
+
+    private static void FillGrid(SkyLook look, int size, int face, int coarse, Vector3[] grid, Vector3 bandAxis)
+    {
+        Parallel.For(0, coarse + 1, row =>
+        {
+            for (var column = 0; column <= coarse; column++)
+            {
+                var d = CubeFaces.Direction(face, (column * (float)size / coarse) - 0.5f, (row * (float)size / coarse) - 0.5f, size);
+                grid[(row * (coarse + 1)) + column] = Background(look, d, bandAxis);
+            }
+        });
     }
 
     private static Vector3 Background(SkyLook look, Vector3 d, Vector3 bandAxis)
@@ -168,7 +183,8 @@ public static class SkyPainter
         }
     }
 
-    private static void Quantise(Vector3[] light, int rows, byte[] bytes, int first, int size, int seed)
+    // The dither noise follows the texel's place in the whole cube, so a face painted on its own matches.
+    private static void Quantise(Vector3[] light, int rows, byte[] face, int first, int faceStart, int size, int seed)
     {
         Parallel.For(0, rows, line =>
         {
@@ -176,12 +192,12 @@ public static class SkyPainter
             {
                 // Dithering before rounding keeps the dark gradient free of visible steps.
                 var i = first + j;
-                var noise = SplitMix.Hash(i, seed, 0, 91) - 0.5f;
+                var noise = SplitMix.Hash(faceStart + i, seed, 0, 91) - 0.5f;
                 var c = light[j];
-                bytes[(i * 4) + 0] = ToByte(c.X, noise);
-                bytes[(i * 4) + 1] = ToByte(c.Y, noise);
-                bytes[(i * 4) + 2] = ToByte(c.Z, noise);
-                bytes[(i * 4) + 3] = 255;
+                face[(i * 4) + 0] = ToByte(c.X, noise);
+                face[(i * 4) + 1] = ToByte(c.Y, noise);
+                face[(i * 4) + 2] = ToByte(c.Z, noise);
+                face[(i * 4) + 3] = 255;
             }
         });
     }

@@ -1,13 +1,14 @@
 namespace Ringshot.Engine.Raylib.Sky;
 
 /// <summary>
-/// Painted sky pictures, by index. Painting is managed code with no GL, so it can start on the thread pool
-/// before the window opens and be collected when the sky is first shown.
+/// Painted sky pictures, by index, kept packed. Painting is managed code with no GL, so it can start on the
+/// thread pool before the window opens and be collected when the sky is first shown. A packed sky is small
+/// (about 3 MB of the 24 MB it unpacks to) and is kept, so coming back to a sky shows it at once.
 /// </summary>
 public sealed class SkyPictures
 {
     private readonly IReadOnlyList<SkyLook> _looks;
-    private readonly Dictionary<int, Task<byte[]>> _painting = new();
+    private readonly Dictionary<int, Task<PackedSky>> _painting = new();
 
     public SkyPictures(IReadOnlyList<SkyLook> looks, int faceSize)
     {
@@ -28,21 +29,18 @@ public sealed class SkyPictures
         if (!_painting.ContainsKey(index))
         {
             var look = _looks[index];
-            _painting[index] = Task.Run(() => SkyPainter.Paint(look, FaceSize));
+            _painting[index] = Task.Run(() => PackedSky.Paint(look, FaceSize));
         }
     }
 
-    /// <summary>The six faces of picture <paramref name="index"/>, waiting for the painting if needed.</summary>
-    public byte[] Faces(int index)
+    /// <summary>Picture <paramref name="index"/>, packed, waiting for the painting if needed.</summary>
+    public PackedSky Packed(int index)
     {
         index = Math.Clamp(index, 0, _looks.Count - 1);
         Prepare(index);
         return _painting[index].GetAwaiter().GetResult();
     }
 
-    /// <summary>True once picture <paramref name="index"/> has been painted, so taking its faces will not wait.</summary>
-    public bool IsPainted(int index) => _painting.TryGetValue(index, out var task) && task.IsCompletedSuccessfully;
-
-    /// <summary>Drops the painted bytes once they live on the GPU.</summary>
-    public void Forget(int index) => _painting.Remove(index);
+    /// <summary>True once picture <paramref name="index"/> has been painted, so taking it will not wait.</summary>
+    public bool IsPainted(int index) => _painting.TryGetValue(Math.Clamp(index, 0, _looks.Count - 1), out var task) && task.IsCompletedSuccessfully;
 }

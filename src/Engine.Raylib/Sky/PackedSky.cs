@@ -1,0 +1,66 @@
+using System.IO.Compression;
+
+namespace Ringshot.Engine.Raylib.Sky;
+
+/// <summary>
+/// A painted sky kept deflated, band by band: about 3 MB in place of 24 MB of cube faces, so a sky can
+/// wait for its turn without doubling the memory of the one on screen. Bands of a face inflate one after
+/// another into a buffer of one face, which goes to the GPU before the next face is unpacked.
+/// </summary>
+public sealed class PackedSky
+{
+    private readonly byte[][] _bands;
+    private readonly int _bandsPerFace;
+
+    private PackedSky(int size, int bandRows, byte[][] bands)
+    {
+        Size = size;
+        BandRows = bandRows;
+        _bands = bands;
+        _bandsPerFace = bands.Length / 6;
+    }
+
+    /// <summary>Texels along a face's edge.</summary>
+    public int Size { get; }
+
+    public int BandRows { get; }
+
+    /// <summary>Bytes of one face when unpacked (RGBA).</summary>
+    public int FaceBytes => Size * Size * 4;
+
+    /// <summary>Bytes the packed sky holds.</summary>
+    public long PackedBytes => _bands.Sum(b => (long)b.Length);
+
+    /// <summary>Paints <paramref name="look"/> one face at a time and deflates each face's bands in parallel.</summary>
+    public static PackedSky Paint(SkyLook look, int size, int bandRows = SkyPainter.BandRows)
+    {
+        bandRows = Math.Clamp(bandRows, 1, size);
+        var bandsPerFace = (size + bandRows - 1) / bandRows;
+        var bands = new byte[6 * bandsPerFace][];
+        var face = new byte[size * size * 4];
+        var rowBytes = size * 4;
+        SkyPainter.PaintFaces(look, size, face, index => Parallel.For(0, bandsPerFace, band =>
+        {
+            var first = band * bandRows * rowBytes;
+            var length = Math.Min(bandRows * rowBytes, face.Length - first);
+            using var packed = new MemoryStream();
+            using (var deflate = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(face, first, length);
+            bands[(index * bandsPerFace) + band] = packed.ToArray();
+        }));
+        return new PackedSky(size, bandRows, bands);
+    }
+
+    /// <summary>Writes face <paramref name="face"/>'s RGBA bytes into <paramref name="destination"/> (<see cref="FaceBytes"/> long), its bands in parallel.</summary>
+    public void Unpack(int face, byte[] destination)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThan((uint)face, 5u, nameof(face));
+        if (destination.Length != FaceBytes) throw new ArgumentException($"a face takes {FaceBytes} bytes", nameof(destination));
+        var bandBytes = BandRows * Size * 4;
+        Parallel.For(0, _bandsPerFace, band =>
+        {
+            var first = band * bandBytes;
+            using var inflate = new ZLibStream(new MemoryStream(_bands[(face * _bandsPerFace) + band]), CompressionMode.Decompress);
+            inflate.ReadExactly(destination, first, Math.Min(bandBytes, destination.Length - first));
+        });
+    }
+}
