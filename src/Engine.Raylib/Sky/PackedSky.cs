@@ -31,7 +31,14 @@ public sealed class PackedSky
     /// <summary>Bytes the packed sky holds.</summary>
     public long PackedBytes => _bands.Sum(b => (long)b.Length);
 
-    /// <summary>Paints <paramref name="look"/> one face at a time and deflates each face's bands in parallel.</summary>
+    // Each deflater holds a few hundred kilobytes of the C library's heap while it works: two at a time keep
+    // most of the speed of one per core at a fraction of that.
+    private const int Deflaters = 2;
+
+    // Room for a band's deflated bytes at first (most take 40-70 KB), below the size the collector treats as large.
+    private const int BandCapacity = 80 * 1024;
+
+    /// <summary>Paints <paramref name="look"/> one face at a time and deflates each face's bands, a few at once.</summary>
     public static PackedSky Paint(SkyLook look, int size, int bandRows = SkyPainter.BandRows)
     {
         bandRows = Math.Clamp(bandRows, 1, size);
@@ -39,11 +46,12 @@ public sealed class PackedSky
         var bands = new byte[6 * bandsPerFace][];
         var face = new byte[size * size * 4];
         var rowBytes = size * 4;
-        SkyPainter.PaintFaces(look, size, face, index => Parallel.For(0, bandsPerFace, band =>
+        var deflaters = new ParallelOptions { MaxDegreeOfParallelism = Deflaters };
+        SkyPainter.PaintFaces(look, size, face, index => Parallel.For(0, bandsPerFace, deflaters, band =>
         {
             var first = band * bandRows * rowBytes;
             var length = Math.Min(bandRows * rowBytes, face.Length - first);
-            using var packed = new MemoryStream();
+            using var packed = new MemoryStream(BandCapacity);
             using (var deflate = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(face, first, length);
             bands[(index * bandsPerFace) + band] = packed.ToArray();
         }));

@@ -44,6 +44,8 @@ public sealed class SkyBox : IDisposable
             // A painting leaves tens of megabytes of large garbage the collector would keep committed for reuse.
             GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             _ = NativeHeap.Trim();
+            var heap = GC.GetGCMemoryInfo();
+            Log.Info($"after the sky change: managed heap {heap.HeapSizeBytes / (1024.0 * 1024.0):F0} MB, {heap.TotalCommittedBytes / (1024.0 * 1024.0):F0} MB committed");
         }
         if (_wanted < 0 || _wanted == _residentIndex || !_pictures.IsPainted(_wanted)) return;
         Upload(_wanted);
@@ -72,7 +74,7 @@ public sealed class SkyBox : IDisposable
     public void Draw(EngineMaterial sky, Matrix4x4 inverseSkyViewProjection)
     {
         _wanted = LookIndexOf(sky);
-        // A sky painted before changes on the frame that asks for it.
+        // A sky painted by now changes on this frame rather than the next.
         if (_residentIndex < 0 || (_wanted != _residentIndex && _pictures.IsPainted(_wanted))) Upload(_wanted);
         else if (_wanted != _residentIndex) _pictures.Prepare(_wanted);
         _material.SetTexture(MaterialMapIndex.Cubemap, _resident);
@@ -103,6 +105,7 @@ public sealed class SkyBox : IDisposable
             GlEntryPoints.Finish();
         }
         var id = CubeUpload.Load(sky);
+        _pictures.Forget(index);
         _resident = new RlTexture { Id = id, Width = sky.Size, Height = sky.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _residentIndex = index;
         _collectPending = true;

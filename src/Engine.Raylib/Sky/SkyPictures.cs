@@ -1,9 +1,8 @@
 namespace Ringshot.Engine.Raylib.Sky;
 
 /// <summary>
-/// Painted sky pictures, by index, kept packed. Painting is managed code with no GL, so it can start on the
-/// thread pool before the window opens and be collected when the sky is first shown. A packed sky is small
-/// (about 3 MB of the 24 MB it unpacks to) and is kept, so coming back to a sky shows it at once.
+/// Painted sky pictures, by index, packed. Painting is managed code with no GL, so it can start on the
+/// thread pool before the window opens and be collected when the sky is first shown.
 /// </summary>
 public sealed class SkyPictures
 {
@@ -43,4 +42,7 @@ public sealed class SkyPictures
 
     /// <summary>True once picture <paramref name="index"/> has been painted, so taking it will not wait.</summary>
     public bool IsPainted(int index) => _painting.TryGetValue(Math.Clamp(index, 0, _looks.Count - 1), out var task) && task.IsCompletedSuccessfully;
+
+    /// <summary>Drops the packed picture once it lives on the GPU: keeping all four would cost more than painting one again.</summary>
+    public void Forget(int index) => _painting.Remove(Math.Clamp(index, 0, _looks.Count - 1));
 }
