@@ -17,7 +17,7 @@ public class PackedSkyTests
         {
             var painted = SkyPainter.Paint(look, size);
             var packed = PackedSky.Paint(look, size, bandRows);
-            var face = new byte[packed.FaceBytes];
+            var face = packed.TakeFaceBuffer();  // the buffer the faces were painted in, unpacked over
             for (var index = 0; index < 6; index++)
             {
                 packed.Unpack(index, face);

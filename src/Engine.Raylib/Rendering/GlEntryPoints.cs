@@ -13,9 +13,8 @@ internal static unsafe class GlEntryPoints
     public const int UnsignedByte = 0x1401;
 
     private static nint _texSubImage2D;
-    private static nint _finish;
 
-    /// <summary>True once the window's context has given both entry points.</summary>
+    /// <summary>True once the window's context has given the entry points.</summary>
     public static bool Available => Load();
 
     /// <summary>glTexSubImage2D into the texture bound to the target's binding point.</summary>
@@ -25,19 +24,12 @@ internal static unsafe class GlEntryPoints
         ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)_texSubImage2D)(target, 0, 0, 0, width, height, format, type, pixels);
     }
 
-    /// <summary>glFinish: the driver is done with everything asked of it, textures deleted included.</summary>
-    public static void Finish()
-    {
-        if (Load()) ((delegate* unmanaged<void>)_finish)();
-    }
-
     private static bool Load()
     {
-        if (_texSubImage2D != 0 && _finish != 0) return true;
+        if (_texSubImage2D != 0) return true;
         if (!NativeLibrary.TryLoad("raylib", typeof(GlEntryPoints).Assembly, null, out var raylib)) return false;
         _texSubImage2D = Read(raylib, "glad_glTexSubImage2D");
-        _finish = Read(raylib, "glad_glFinish");
-        return _texSubImage2D != 0 && _finish != 0;
+        return _texSubImage2D != 0;
     }
 
     // Each export is a variable holding the function's address, zero until the context is made.

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
 
 namespace Ringshot.Engine.Raylib.Sky;
@@ -11,13 +12,15 @@ public sealed class PackedSky
 {
     private readonly byte[][] _bands;
     private readonly int _bandsPerFace;
+    private byte[]? _faceBuffer;
 
-    private PackedSky(int size, int bandRows, byte[][] bands)
+    private PackedSky(int size, int bandRows, byte[][] bands, byte[] faceBuffer)
     {
         Size = size;
         BandRows = bandRows;
         _bands = bands;
         _bandsPerFace = bands.Length / 6;
+        _faceBuffer = faceBuffer;
     }
 
     /// <summary>Texels along a face's edge.</summary>
@@ -35,7 +38,7 @@ public sealed class PackedSky
     // most of the speed of one per core at a fraction of that.
     private const int Deflaters = 2;
 
-    // Room for a band's deflated bytes at first (most take 40-70 KB), below the size the collector treats as large.
+    // Room for a band's deflated bytes (most take 40-70 KB), below the size the collector treats as large.
     private const int BandCapacity = 80 * 1024;
 
     /// <summary>Paints <paramref name="look"/> one face at a time and deflates each face's bands, a few at once.</summary>
@@ -47,15 +50,30 @@ public sealed class PackedSky
         var face = new byte[size * size * 4];
         var rowBytes = size * 4;
         var deflaters = new ParallelOptions { MaxDegreeOfParallelism = Deflaters };
+        // One output stream per deflater for the whole sky; each band keeps only its exact bytes.
+        var outputs = new ConcurrentBag<MemoryStream>();
         SkyPainter.PaintFaces(look, size, face, index => Parallel.For(0, bandsPerFace, deflaters, band =>
         {
             var first = band * bandRows * rowBytes;
             var length = Math.Min(bandRows * rowBytes, face.Length - first);
-            using var packed = new MemoryStream(BandCapacity);
+            var packed = outputs.TryTake(out var reused) ? reused : new MemoryStream(BandCapacity);
+            packed.SetLength(0);
             using (var deflate = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(face, first, length);
             bands[(index * bandsPerFace) + band] = packed.ToArray();
+            outputs.Add(packed);
         }));
-        return new PackedSky(size, bandRows, bands);
+        return new PackedSky(size, bandRows, bands, face);
+    }
+
+    /// <summary>
+    /// A buffer of one face to unpack into: the first call hands over the one the sky was painted in (it would
+    /// otherwise wait for a collection as garbage, beside a second one), later calls a new one.
+    /// </summary>
+    public byte[] TakeFaceBuffer()
+    {
+        var buffer = _faceBuffer ?? new byte[FaceBytes];
+        _faceBuffer = null;
+        return buffer;
     }
 
     /// <summary>Writes face <paramref name="face"/>'s RGBA bytes into <paramref name="destination"/> (<see cref="FaceBytes"/> long), its bands in parallel.</summary>

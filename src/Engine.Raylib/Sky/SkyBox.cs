@@ -32,8 +32,8 @@ public sealed class SkyBox : IDisposable
 
     /// <summary>
     /// Between frames: once the sky last asked for has been painted, it replaces the one on the GPU. Only
-    /// one sky lives there (each is 24 MB of cube faces in the driver); a new one is painted and packed
-    /// when first asked for, and until it is ready the old one goes on drawing. Skies change at the dark
+    /// one sky lives there (each is 24 MB of cube faces in the driver), in one cube map for the window's life;
+    /// a new one is painted and packed when first asked for, and until it is ready the old one goes on drawing. Skies change at the dark
     /// midpoint of a fade, so the few frames of the old picture do not show.
     /// </summary>
     public void UploadOnePainted()
@@ -98,13 +98,8 @@ public sealed class SkyBox : IDisposable
     {
         var clock = Stopwatch.StartNew();
         var sky = _pictures.Packed(index);
-        // The old sky goes first, and the driver lets go of it before the new one is made, so two never sit there at once.
-        if (_residentIndex >= 0)
-        {
-            Rlgl.UnloadTexture(_resident.Id);
-            GlEntryPoints.Finish();
-        }
-        var id = CubeUpload.Load(sky);
+        // The faces are rewritten in place between two frames, so no frame draws half of each sky.
+        var id = CubeUpload.Load(sky, _residentIndex >= 0 ? _resident.Id : 0);
         _pictures.Forget(index);
         _resident = new RlTexture { Id = id, Width = sky.Size, Height = sky.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _residentIndex = index;
