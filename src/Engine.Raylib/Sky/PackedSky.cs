@@ -31,12 +31,15 @@ public sealed class PackedSky
     /// <summary>Bytes of one face when unpacked (RGBA).</summary>
     public int FaceBytes => Size * Size * 4;
 
+    /// <summary>How long painting and packing took, for the log.</summary>
+    public long PaintMilliseconds { get; private init; }
+
     /// <summary>Bytes the packed sky holds.</summary>
     public long PackedBytes => _bands.Sum(b => (long)b.Length);
 
-    // Each deflater holds a few hundred kilobytes of the C library's heap while it works: two at a time keep
-    // most of the speed of one per core at a fraction of that.
-    private const int Deflaters = 2;
+    // Each deflater holds a few hundred kilobytes of the C library's heap while it works: one per core
+    // added about 10 MB at the peak of a sky change, four at a time add nothing measurable.
+    private const int Deflaters = 4;
 
     // Room for a band's deflated bytes (most take 40-70 KB), below the size the collector treats as large.
     private const int BandCapacity = 80 * 1024;
@@ -44,6 +47,7 @@ public sealed class PackedSky
     /// <summary>Paints <paramref name="look"/> one face at a time and deflates each face's bands, a few at once.</summary>
     public static PackedSky Paint(SkyLook look, int size, int bandRows = SkyPainter.BandRows)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         bandRows = Math.Clamp(bandRows, 1, size);
         var bandsPerFace = (size + bandRows - 1) / bandRows;
         var bands = new byte[6 * bandsPerFace][];
@@ -62,7 +66,7 @@ public sealed class PackedSky
             bands[(index * bandsPerFace) + band] = packed.ToArray();
             outputs.Add(packed);
         }));
-        return new PackedSky(size, bandRows, bands, face);
+        return new PackedSky(size, bandRows, bands, face) { PaintMilliseconds = clock.ElapsedMilliseconds };
     }
 
     /// <summary>

@@ -104,7 +104,7 @@ public sealed class SkyBox : IDisposable
         _resident = new RlTexture { Id = id, Width = sky.Size, Height = sky.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _residentIndex = index;
         _collectPending = true;
-        Log.Info($"{_pictures.Look(index).Name} ready ({sky.Size}px faces, {sky.PackedBytes / (1024.0 * 1024.0):F1} MB packed) after waiting {clock.ElapsedMilliseconds} ms");
+        Log.Info($"{_pictures.Look(index).Name} ready ({sky.Size}px faces, {sky.PackedBytes / (1024.0 * 1024.0):F1} MB packed, painted in {sky.PaintMilliseconds} ms), up {clock.ElapsedMilliseconds} ms after the upload began (waiting for the painting included)");
     }
 
     private static Vector3 Rgb(Ringshot.Engine.Color c) => new(c.R, c.G, c.B);
