@@ -185,6 +185,20 @@ public sealed class PropFieldTests
         Assert.All(f.Control.effect_replace_polygon, e => Assert.False(e!.ActiveSelf));
     }
 
+    [Fact]
+    public void Judging_the_sound_side_of_a_polygon_arc_hands_its_marker_back_to_the_pool()
+    {
+        using var f = Field();
+        var ring = f.Ring(2);
+        ring.CreateNewLevel(2, new OneCircleData(0f, 1f, "1,0,1,1,0,1", (int)ShapeTypeEnum.Polygon, 0, 0, 2));
+        ring.DoOpen();
+        f.Host.Step();
+        var busy = Presentation.C3SegmentPool.instance.list_busyNullObj;
+        int before = busy.Count;
+        for (int hit = 0; hit < 5; hit++) ring.allarc[0].GetSoundPos();
+        Assert.Equal(before, busy.Count);
+    }
+
     private static (string, string) OneCubePerBlock()
     {
         var text = Resources.LoadText("Config/Json/GameDataConfig")!;

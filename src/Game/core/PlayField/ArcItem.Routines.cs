@@ -53,6 +53,7 @@ public sealed partial class ArcItem
         holder.Transform.LocalScale = new System.Numerics.Vector3(0.5f);
         var at = GetCenterPos();
         holder.Transform.Position = at?.Transform.Position ?? (circlemaker3d?.Transform.Position ?? Transform.Position);
+        if (at is not null) C3SegmentPool.instance.BackNullObj(at);
         holder.SetActive(true);
         onelevel = level;
         var data = ConfigControl.instance.SmallLevelConf.GetValueById(ArcData.levelId);

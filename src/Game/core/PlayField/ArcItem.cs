@@ -188,7 +188,12 @@ public sealed partial class ArcItem : Behaviour
         var cam = C3CameraControl.instance.camera3d;
         Vector3 world;
         if (RingShape == ShapeTypeEnum.Polyhedron && circlemaker3d?.prefab_Polyhedron is { } piece) world = piece.Transform.Position;
-        else if (GetCenterPos() is { } m) world = m.Transform.Position;
+        else if (GetCenterPos() is { } m)
+        {
+            world = m.Transform.Position;
+            // A polygon ring's marker is lent by the pool at every hit: without this it stays out for good.
+            C3SegmentPool.instance.BackNullObj(m);
+        }
         else return SoundPos.Nomal;
         if (cam is null) return SoundPos.Nomal;
         var s = cam.WorldToScreenPoint(world);
