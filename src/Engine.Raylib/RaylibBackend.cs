@@ -148,7 +148,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         shaders.Register(BlurPass.ShaderName, "fullscreen.vs", "blur.fs", ShaderBlend.Alpha, false, BlurPass.HorizontalKeyword, BlurPass.VerticalKeyword, BlurPass.BothKeyword);
         shaders.Register(BloomPass.BrightShader, "fullscreen.vs", "brightpass.fs");
         shaders.Register(BloomPass.CompositeShader, "fullscreen.vs", "composite.fs");
-        shaders.Register(SkyMaterials.ShaderName, "sky.vs", "sky.fs");
+        shaders.Register(SkyMaterials.ShaderName, "skyface.vs", "skyface.fs");
         shaders.Register(ShaderTint, "tint.vs", "tint.fs", ShaderBlend.Additive);
         shaders.Register(ShaderSolid, "solid.vs", "solid.fs");
         shaders.Register(ShaderSpotlight, "fullscreen.vs", "spotlight.fs", ShaderBlend.Alpha);

@@ -28,7 +28,7 @@ public sealed unsafe class BareLoop : IDisposable
     private readonly Engine.Material? _skyMaterial;
     private readonly Matrix4x4 _projection;
     private readonly Matrix4x4 _view;
-    private readonly Matrix4x4 _inverseSky;
+    private readonly Matrix4x4 _skyViewProjection;
     private readonly Vector3 _cameraPosition;
     private readonly bool _bloomOn;
     private readonly RlTexture _white;
@@ -46,8 +46,7 @@ public sealed unsafe class BareLoop : IDisposable
         _view = Matrix4x4.Transpose(camera.ViewMatrix);
         var v = camera.ViewMatrix;
         v.M41 = v.M42 = v.M43 = 0;
-        Matrix4x4.Invert(v * camera.ProjectionMatrix, out var inv);
-        _inverseSky = Matrix4x4.Transpose(inv);
+        _skyViewProjection = v * camera.ProjectionMatrix;
         _cameraPosition = camera.Transform.Position;
         _bloomOn = RenderSettings.QualityLevel >= 1 && camera.GetComponent<PostProcessing>() is { IsActiveAndEnabled: true, Bloom: true };
 
@@ -96,7 +95,7 @@ public sealed unsafe class BareLoop : IDisposable
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
         Rlgl.Viewport(x, y, w, h);
-        if (_skyMaterial is not null) _sky.Draw(_skyMaterial, _inverseSky);
+        if (_skyMaterial is not null) _sky.Draw(_skyMaterial, _skyViewProjection);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();

@@ -8,7 +8,7 @@ namespace Ringshot.Engine.Raylib.Rendering;
 /// </summary>
 internal static unsafe class GlEntryPoints
 {
-    public const int TextureCubeMapPositiveX = 0x8515;
+    public const int Texture2D = 0x0DE1;
     public const int Rgba = 0x1908;
     public const int UnsignedByte = 0x1401;
 

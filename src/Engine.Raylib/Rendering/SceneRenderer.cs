@@ -254,7 +254,7 @@ public sealed class SceneRenderer : IDisposable
                 // The sky covers every pixel; only depth needs clearing, and a colour clear is a full pass.
                 ClearDepthOnly();
                 Rlgl.Viewport(x, y, w, h);
-                _sky.Draw(sky, InverseSkyViewProjection(camera));
+                _sky.Draw(sky, SkyViewProjection(camera));
                 break;
             case CameraClearFlags.Skybox:
             case CameraClearFlags.SolidColor:
@@ -384,15 +384,14 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>Inverse of the rotation-only view-projection, in raylib's convention, turning clip positions into sky directions.</summary>
-    private static Matrix4x4 InverseSkyViewProjection(EngineCamera camera)
+    /// <summary>The camera's view without its position, times its projection: where the sky's directions land on the view.</summary>
+    private static Matrix4x4 SkyViewProjection(EngineCamera camera)
     {
         var view = camera.ViewMatrix;
         view.M41 = 0;
         view.M42 = 0;
         view.M43 = 0;
-        Matrix4x4.Invert(view * camera.ProjectionMatrix, out var inverse);
-        return Matrix4x4.Transpose(inverse);
+        return view * camera.ProjectionMatrix;
     }
 
     private static Raylib_cs.Color ToRl(Ringshot.Engine.Color c) => new(

@@ -5,19 +5,21 @@ using System.Numerics;
 using Raylib_cs;
 using Ringshot.Engine.Raylib.Rendering;
 using EngineMaterial = Ringshot.Engine.Material;
+using RL = Raylib_cs.Raylib;
 using RlTexture = Raylib_cs.Texture2D;
 
 /// <summary>
-/// Paints the sky materials: each "sky_N" material gets its painted cube map, drawn as a full-view pass
-/// turned by the material's "_Rotation" and multiplied by its "_Tint".
+/// Paints the sky materials: each "sky_N" material gets its painted cube faces, drawn as a box of six faces
+/// around the eye, turned by the material's "_Rotation" and multiplied by its "_Tint". Six plain textures
+/// rather than a cube map: a software renderer filters a 2D texture several times faster, and the picture is
+/// the same but within half a texel of a face's edge.
 /// </summary>
 public sealed class SkyBox : IDisposable
 {
     private readonly SkyPictures _pictures;
     private readonly ShaderVariant _shader;
-    private readonly MaterialSlot _material;
-    private readonly ClipSpaceQuad _quad = new();
-    private RlTexture _resident;
+    private readonly RlTexture[] _faces = new RlTexture[6];
+    private readonly (Vector3 Direction, Vector2 Uv)[] _corners = new (Vector3, Vector2)[24];
     private int _residentIndex = -1;
     private int _wanted = -1;
     private bool _collectPending;
@@ -26,8 +28,7 @@ public sealed class SkyBox : IDisposable
     {
         _pictures = pictures;
         _shader = shaders.Get(SkyMaterials.ShaderName);
-        _shader.BindMapSampler(ShaderLocationIndex.MapCubemap, "_SkyCube");
-        _material = new MaterialSlot(_shader.Shader);
+        for (int face = 0; face < 6; face++) SkyBoxFaces.Corners(face, _corners.AsSpan(face * 4, 4));
     }
 
     /// <summary>
@@ -70,27 +71,54 @@ public sealed class SkyBox : IDisposable
         return (Rgb(look.Zenith) * scale, (Rgb(look.Horizon) + horizonGlow) * scale, Rgb(look.Nadir) * scale);
     }
 
-    /// <param name="inverseSkyViewProjection">Inverse of the rotation-only view-projection, raylib convention.</param>
-    public void Draw(EngineMaterial sky, Matrix4x4 inverseSkyViewProjection)
+    /// <param name="skyViewProjection">The camera's view without its position, times its projection (row vectors).</param>
+    public void Draw(EngineMaterial sky, Matrix4x4 skyViewProjection)
     {
         _wanted = LookIndexOf(sky);
         // A sky painted by now changes on this frame rather than the next.
         if (_residentIndex < 0 || (_wanted != _residentIndex && _pictures.IsPainted(_wanted))) Upload(_wanted);
         else if (_wanted != _residentIndex) _pictures.Prepare(_wanted);
-        _material.SetTexture(MaterialMapIndex.Cubemap, _resident);
         var tint = sky.HasProperty(SkyMaterials.Tint) ? sky.GetColor(SkyMaterials.Tint) : new Ringshot.Engine.Color(0.5f, 0.5f, 0.5f, 1f);
-        _shader.Set("_InvViewProj", inverseSkyViewProjection);
+        // The cube was painted to be looked up with directions turned by the rotation, so the box turns back by it.
+        var turn = Matrix4x4.CreateRotationY(sky.GetFloat(SkyMaterials.Rotation) * (MathF.PI / 180f));
+        _shader.Set("_SkyMvp", Matrix4x4.Transpose(turn * skyViewProjection));
         _shader.Set("_Tint", tint.ToVector4());
-        _shader.Set("_Rotation", sky.GetFloat(SkyMaterials.Rotation));
-        _quad.Draw(_material.Material);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        // The sky is the first thing drawn and opaque: nothing to blend with.
+        Rlgl.DisableColorBlend();
+        RL.BeginShaderMode(_shader.Shader);
+        for (int face = 0; face < 6; face++)
+        {
+            Rlgl.SetTexture(_faces[face].Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(255, 255, 255, 255);
+            for (int i = face * 4; i < face * 4 + 4; i++)
+            {
+                var (d, uv) = _corners[i];
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex3f(d.X, d.Y, d.Z);
+            }
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+        RL.EndShaderMode();
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
     }
 
     public void Dispose()
     {
-        if (_residentIndex >= 0) Rlgl.UnloadTexture(_resident.Id);
+        for (int face = 0; face < 6; face++)
+        {
+            if (_faces[face].Id != 0) Rlgl.UnloadTexture(_faces[face].Id);
+            _faces[face] = default;
+        }
         _residentIndex = -1;
-        _material.Dispose();
-        _quad.Dispose();
     }
 
     // Waits for the painting when it is still under way (only the very first sky does).
@@ -99,9 +127,8 @@ public sealed class SkyBox : IDisposable
         var clock = Stopwatch.StartNew();
         var sky = _pictures.Packed(index);
         // The faces are rewritten in place between two frames, so no frame draws half of each sky.
-        var id = CubeUpload.Load(sky, _residentIndex >= 0 ? _resident.Id : 0);
+        SkyFaceUpload.Load(sky, _faces);
         _pictures.Forget(index);
-        _resident = new RlTexture { Id = id, Width = sky.Size, Height = sky.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _residentIndex = index;
         _collectPending = true;
         Log.Info($"{_pictures.Look(index).Name} ready ({sky.Size}px faces, {sky.PackedBytes / (1024.0 * 1024.0):F1} MB packed, painted in {sky.PaintMilliseconds} ms), up {clock.ElapsedMilliseconds} ms after the upload began (waiting for the painting included)");
