@@ -15,7 +15,8 @@ float Dither(vec2 p)
 void main()
 {
     // The turn is applied per corner in the vertex stage; a cube lookup needs no unit direction.
-    vec3 colour = texture(_SkyCube, fragDirection).rgb * _Tint.rgb * 2.0;
+    // The cube has one level, so asking for it spares a software renderer the per-pixel level choice.
+    vec3 colour = textureLod(_SkyCube, fragDirection, 0.0).rgb * _Tint.rgb * 2.0;
     // Dark gradients band badly in eight bits; a pixel-scale dither hides the steps.
     colour += Dither(gl_FragCoord.xy) / 255.0;
     finalColor = vec4(colour, 1.0);
