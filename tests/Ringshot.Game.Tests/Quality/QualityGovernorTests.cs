@@ -60,13 +60,13 @@ public class QualityGovernorTests
     [Fact]
     public void A_step_up_that_fails_makes_the_next_try_wait_twice_as_long()
     {
-        // A machine that has room at the low tier and misses at the one above.
+        // A machine with room at the low tier whose middle tier fits on average but keeps having slow frames.
         var g = new QualityGovernor(Low, High);
         var tries = new List<int>();
         int frame = 0;
         for (; frame < 60 * 120; frame++)
         {
-            double work = g.Step == Low ? 5 : 25;
+            double work = g.Step == Low ? 5 : frame % 8 == 0 ? 30 : 9;
             if (g.Observe(work, Budget) && g.Step == Middle) tries.Add(frame);
         }
         Assert.True(tries.Count >= 3, $"tries at {string.Join(", ", tries)}");
@@ -74,5 +74,24 @@ public class QualityGovernorTests
         Assert.True(second > first * 1.7, $"gaps {first} then {second}");
         // Without the back-off it would try about every six seconds.
         Assert.InRange(tries.Count, 3, 5);
+    }
+
+    [Theory]
+    // Middle costs five times low here: with low at 5 ms it cannot fit, with low at 2 ms it can.
+    [InlineData(5.0, false)]
+    [InlineData(2.0, true)]
+    public void Once_a_step_is_seen_to_cost_too_much_it_is_tried_again_only_when_the_frames_leave_room_for_it(double lowWork, bool triesAgain)
+    {
+        var g = new QualityGovernor(Low, High);
+        int frame = 0;
+        // The first try goes up on the general rule and finds the middle tier at 25 ms.
+        while (g.Step == Low && frame++ < 60 * 30) g.Observe(5, Budget);
+        Assert.Equal(Middle, g.Step);
+        while (g.Step == Middle && frame++ < 60 * 60) g.Observe(25, Budget);
+        Assert.Equal(Low, g.Step);
+        Assert.Equal(5.0, g.CostOfStepUp, 3);
+
+        // Long past any back-off, the step up happens only where five times the low tier's work fits.
+        Assert.Equal(triesAgain, FeedUntilChange(g, lowWork, 60 * 60) != -1);
     }
 }
