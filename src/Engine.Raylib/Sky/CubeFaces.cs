@@ -12,17 +12,19 @@ public static class CubeFaces
     {
         var sc = (2f * (column + 0.5f) / size) - 1f;
         var tc = (2f * (row + 0.5f) / size) - 1f;
-        var d = face switch
-        {
-            0 => new Vector3(1, -tc, -sc),
-            1 => new Vector3(-1, -tc, sc),
-            2 => new Vector3(sc, 1, tc),
-            3 => new Vector3(sc, -1, -tc),
-            4 => new Vector3(sc, -tc, 1),
-            _ => new Vector3(-sc, -tc, -1),
-        };
-        return Vector3.Normalize(d);
+        return Vector3.Normalize(OnFace(face, sc, tc));
     }
+
+    /// <summary>The point of a face's plane (at distance 1) at face coordinates (sc, tc), each -1..1.</summary>
+    public static Vector3 OnFace(int face, float sc, float tc) => face switch
+    {
+        0 => new Vector3(1, -tc, -sc),
+        1 => new Vector3(-1, -tc, sc),
+        2 => new Vector3(sc, 1, tc),
+        3 => new Vector3(sc, -1, -tc),
+        4 => new Vector3(sc, -tc, 1),
+        _ => new Vector3(-sc, -tc, -1),
+    };
 
     /// <summary>The face a direction falls on and its continuous texel coordinates there.</summary>
     public static (int Face, float Column, float Row) Locate(Vector3 d, int size)

@@ -16,18 +16,7 @@ public static class SkyBoxFaces
         for (int i = 0; i < 4; i++)
         {
             var (sc, tc) = (square[i].X, square[i].Y);
-            corners[i] = (OnFace(face, sc, tc), new Vector2((sc + 1f) * 0.5f, (tc + 1f) * 0.5f));
+            corners[i] = (CubeFaces.OnFace(face, sc, tc), new Vector2((sc + 1f) * 0.5f, (tc + 1f) * 0.5f));
         }
     }
-
-    // The face-plane point at face coordinates (sc, tc) in -1..1, as in CubeFaces.Direction before it is made unit length.
-    private static Vector3 OnFace(int face, float sc, float tc) => face switch
-    {
-        0 => new Vector3(1, -tc, -sc),
-        1 => new Vector3(-1, -tc, sc),
-        2 => new Vector3(sc, 1, tc),
-        3 => new Vector3(sc, -1, -tc),
-        4 => new Vector3(sc, -tc, 1),
-        _ => new Vector3(-sc, -tc, -1),
-    };
 }
