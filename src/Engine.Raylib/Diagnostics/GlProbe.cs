@@ -62,7 +62,7 @@ public static unsafe class GlProbe
     }
 
     // GL 1.1 entry points are exported by the system's GL library itself on every desktop.
-    private static nint Export(string name)
+    internal static nint Export(string name)
     {
         string library = OperatingSystem.IsWindows() ? "opengl32.dll"
             : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"

@@ -1,10 +1,10 @@
-using System.Runtime.InteropServices;
+using Ringshot.Engine.Raylib.Diagnostics;
 
 namespace Ringshot.Engine.Raylib.Rendering;
 
 /// <summary>
-/// GL functions rlgl does not wrap, called through the pointers raylib's own loader filled in when the
-/// window opened (exported as "glad_gl..." variables), so they reach the same context raylib draws with.
+/// GL functions rlgl does not wrap, taken from the system's GL library as <see cref="GlProbe"/> takes its
+/// own; they act on the context current on the calling thread, the one raylib draws with.
 /// </summary>
 internal static unsafe class GlEntryPoints
 {
@@ -12,27 +12,16 @@ internal static unsafe class GlEntryPoints
     public const int Rgba = 0x1908;
     public const int UnsignedByte = 0x1401;
 
-    private static nint _texSubImage2D;
+    private static readonly Lazy<nint> TexSubImage2DAddress = new(() => GlProbe.Export("glTexSubImage2D"));
 
-    /// <summary>True once the window's context has given the entry points.</summary>
-    public static bool Available => Load();
+    /// <summary>True where the GL library gives the entry points.</summary>
+    public static bool Available => TexSubImage2DAddress.Value != 0;
 
     /// <summary>glTexSubImage2D into the texture bound to the target's binding point.</summary>
     public static void TexSubImage2D(int target, int width, int height, int format, int type, void* pixels)
     {
-        if (!Load()) throw new InvalidOperationException("glTexSubImage2D is not loaded");
-        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)_texSubImage2D)(target, 0, 0, 0, width, height, format, type, pixels);
+        var address = TexSubImage2DAddress.Value;
+        if (address == 0) throw new InvalidOperationException("glTexSubImage2D is not available");
+        ((delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)address)(target, 0, 0, 0, width, height, format, type, pixels);
     }
-
-    private static bool Load()
-    {
-        if (_texSubImage2D != 0) return true;
-        if (!NativeLibrary.TryLoad("raylib", typeof(GlEntryPoints).Assembly, null, out var raylib)) return false;
-        _texSubImage2D = Read(raylib, "glad_glTexSubImage2D");
-        return _texSubImage2D != 0;
-    }
-
-    // Each export is a variable holding the function's address, zero until the context is made.
-    private static nint Read(nint library, string name) =>
-        NativeLibrary.TryGetExport(library, name, out var variable) ? *(nint*)variable : 0;
 }

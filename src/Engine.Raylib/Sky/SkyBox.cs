@@ -33,9 +33,9 @@ public sealed class SkyBox : IDisposable
 
     /// <summary>
     /// Between frames: once the sky last asked for has been painted, it replaces the one on the GPU. Only
-    /// one sky lives there (each is 24 MB of cube faces in the driver), in one cube map for the window's life;
-    /// a new one is painted and packed when first asked for, and until it is ready the old one goes on drawing. Skies change at the dark
-    /// midpoint of a fade, so the few frames of the old picture do not show.
+    /// one sky lives there (each is 24 MB of faces in the driver), in one set of six face textures for the
+    /// window's life; a new one is painted and packed when first asked for, and until it is ready the old one
+    /// goes on drawing. Skies change at the dark midpoint of a fade, so the few frames of the old picture do not show.
     /// </summary>
     public void UploadOnePainted()
     {
