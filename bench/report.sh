@@ -11,6 +11,9 @@
 #           under ${RINGSHOT_BENCH_DIR:-/tmp/ringshot-bench}
 # env: QUALITIES="default low high"   window runs per quality tier ("default" passes no flag; the others
 #                                     pass --quality X, shown as n/a by a build that has no such flag)
+#      BUSY=apart|same                    keep every core building the solution while measuring
+#                                         (bench/build-loop.sh: in a session of its own, or in this
+#                                         one, the worst case); BUSY_LOOPS builds side by side (1)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds=${1:-3}
@@ -32,6 +35,14 @@ echo "building base ($base_sha) and new ($(git rev-parse --short HEAD)$(git diff
 build "$base_tree"
 build .
 declare -A tree=([base]="$base_tree" [new]=".")
+
+if [ -n "${BUSY:-}" ]; then
+  busy_pid=$(mktemp)
+  SESSION=$BUSY bench/build-loop.sh 86400 "${BUSY_LOOPS:-1}" "$busy_pid" &
+  trap 'kill "$(cat "$busy_pid")" 2>/dev/null || true; rm -f "$busy_pid"' EXIT
+  echo "busy: ${BUSY_LOOPS:-1} build loop(s), session $BUSY; 45 s for the load to build up"
+  sleep 45
+fi
 
 # The game's own runtime settings for the headless bench of both builds.
 export DOTNET_TieredPGO=0 DOTNET_TC_QuickJitForLoops=0
@@ -115,7 +126,7 @@ for r in $(seq 1 "$rounds"); do
 done
 
 echo
-echo "summary: median of $rounds rounds (load median beside each)"
+echo "summary: median of $rounds rounds (load median beside each)${BUSY:+, every core building (session $BUSY)}"
 printf '%-44s %10s %10s %8s   %s\n' figure base new new/base load
 awk -F'\t' '
   function median(list,   n, a, i, j, t) {
