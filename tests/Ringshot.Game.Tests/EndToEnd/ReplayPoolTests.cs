@@ -39,8 +39,8 @@ public sealed class ReplayPoolTests : IDisposable
     {
         EveryLevelIs(PolygonLevel);
         InlandSdkTools.Host = new FakeHost();
-        for (int step = 1; step <= 16; step++) Prefs.SetInt("key_guide" + TextNumbers.Text(step), 1);
         var main = GameBoot.Install(_h.Host);
+        TestGame.SkipTutorial();
         var bot = main.AddComponent<AutoPlayer>();
         bot.levels = Plays;
         bot.attempts = 1;
