@@ -185,17 +185,46 @@ public sealed class PropFieldTests
         Assert.All(f.Control.effect_replace_polygon, e => Assert.False(e!.ActiveSelf));
     }
 
-    [Fact]
-    public void Judging_the_sound_side_of_a_polygon_arc_hands_its_marker_back_to_the_pool()
+    public enum MarkerUse { SoundSide, UnbreakableHit, HitWithNoTipsListening, ReplaceFlight, ReplaceWithoutItsEffect }
+
+    // A polygon ring's arc lends a marker from the pool wherever it names a place on itself.
+    [Theory]
+    [InlineData(MarkerUse.SoundSide)]
+    [InlineData(MarkerUse.UnbreakableHit)]
+    [InlineData(MarkerUse.HitWithNoTipsListening)]
+    [InlineData(MarkerUse.ReplaceFlight)]
+    [InlineData(MarkerUse.ReplaceWithoutItsEffect)]
+    public void Every_marker_a_polygon_arc_lends_goes_back_to_the_pool(MarkerUse use)
     {
         using var f = Field();
-        var ring = f.Ring(2);
-        ring.CreateNewLevel(2, new OneCircleData(0f, 1f, "1,0,1,1,0,1", (int)ShapeTypeEnum.Polygon, 0, 0, 2));
+        var ring = f.Ring(1);
+        ring.ClearAllArc();
+        ring.CreateNewLevel(1, new OneCircleData(0f, 1f, "0,1,0,1", (int)ShapeTypeEnum.Polygon, 0, 0, 1));
         ring.DoOpen();
+        var replace = new GameObject("prop_replace").AddComponent<GameProp_Replace>();
         f.Host.Step();
+        if (use is MarkerUse.UnbreakableHit or MarkerUse.HitWithNoTipsListening)
+            f.FaceBattery(1, use == MarkerUse.UnbreakableHit ? 0 : 1);
         var busy = Presentation.C3SegmentPool.instance.list_busyNullObj;
         int before = busy.Count;
-        for (int hit = 0; hit < 5; hit++) ring.allarc[0].GetSoundPos();
+        switch (use)
+        {
+            case MarkerUse.SoundSide:
+                for (int hit = 0; hit < 5; hit++) ring.allarc[0].GetSoundPos();
+                break;
+            case MarkerUse.UnbreakableHit:
+            case MarkerUse.HitWithNoTipsListening:
+                f.Shoot();
+                Assert.Equal(use == MarkerUse.HitWithNoTipsListening, !ring.allarc[1].GameObject.ActiveSelf);
+                break;
+            case MarkerUse.ReplaceFlight:
+            case MarkerUse.ReplaceWithoutItsEffect:
+                if (use == MarkerUse.ReplaceWithoutItsEffect) f.Host.Host.Resources.Remove(GameProp_Replace.StartEffectPath);
+                replace.UseProp(null);
+                Assert.True(f.Host.StepUntil(() => f.Control.CanFire(), 120), "firing stayed blocked");
+                Assert.Equal(360f, ring.allarc[0].curdata!.angleDegree);
+                break;
+        }
         Assert.Equal(before, busy.Count);
     }
 

@@ -240,7 +240,8 @@ public sealed partial class ArcItem : Behaviour
             battery.breakCount = 0;
         }
 
-        var marker = GetCenterPos() ?? GameObject;
+        var lent = GetCenterPos();
+        var marker = lent ?? GameObject;
         if (_isgold)
         {
             int gold = ConstData.GOLD_ARC;
@@ -259,6 +260,7 @@ public sealed partial class ArcItem : Behaviour
         {
             PlayBoomSounds();
             battery.CloseBall(ball, obj);
+            HandBack(lent);
             return;
         }
         else
@@ -279,6 +281,14 @@ public sealed partial class ArcItem : Behaviour
             PlayBoomSounds();
         }
         battery.CloseBall(ball, obj);
+        HandBack(lent);
+    }
+
+    // The tips read a polygon ring's lent marker at once and hand it back; nobody does on an
+    // unbreakable hit or while no tips listen, so the arc makes sure. A second return is ignored.
+    private static void HandBack(GameObject? marker)
+    {
+        if (marker is not null) C3SegmentPool.instance.BackNullObj(marker);
     }
 
     // The few "+n" labels a hit shows are made once.

@@ -128,10 +128,11 @@ public sealed class GameProp_Replace : Behaviour
     /// <summary>Sends the glow to the ring; false when it cannot go (no marker on the ring, no effect), and the ring turns at once.</summary>
     private bool Fly(CircleItem ring, GameObject? fromobj)
     {
-        var target = ring.GetFirstArcPos();
-        if (target is null) return false;
+        // The effect first: the ring's marker may be lent from the pool.
         var template = Resources.Load<GameObject>(StartEffectPath);
         if (template is null) return false;
+        var target = ring.GetFirstArcPos();
+        if (target is null) return false;
         var eff = GameObject.Instantiate(template);
         var start = fromobj is not null ? fromobj.Transform.Position : StartUnderButton(ring);
         // Under the ring, which stands while its arcs break, so the flight turns with it.
@@ -140,7 +141,12 @@ public sealed class GameProp_Replace : Behaviour
         eff.SetActive(true);
         var move = eff.GetComponent<MoveToTranform>() ?? eff.AddComponent<MoveToTranform>();
         var field = Field;
-        move.SetValue(target.Transform, movetime, () => field.ReplaceMoveCallBack(ring));
+        move.SetValue(target.Transform, movetime, () =>
+        {
+            // A polygon ring lends the flight its target marker from the pool: it goes back on arrival.
+            C3SegmentPool.instance.BackNullObj(target);
+            field.ReplaceMoveCallBack(ring);
+        });
         return true;
     }
 
