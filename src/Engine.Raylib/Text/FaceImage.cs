@@ -9,34 +9,18 @@ using RL = Raylib_cs.Raylib;
 /// loading a font, which runs on any thread. <see cref="Upload"/> makes the texture on the window's thread;
 /// a face that may never draw can be packed and its texture made only when it first does.
 /// </summary>
-internal sealed unsafe class FaceImage
+internal sealed unsafe class FaceImage(string role, FontFile file, int size, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
 {
     // raylib's own padding round each glyph of a TTF atlas.
     private const int GlyphPadding = 4;
 
-    private readonly string _role;
-    private readonly FontFile _file;
-    private readonly int _size;
-    private readonly int _glyphCount;
-    private readonly Rectangle* _recs;
-    private GlyphInfo* _glyphs;
-    private Image _atlas;
+    private GlyphInfo* _glyphs = glyphs;
+    private Image _atlas = atlas;
     private PackedAtlas? _packed;
-
-    private FaceImage(string role, FontFile file, int size, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Image atlas)
-    {
-        _role = role;
-        _file = file;
-        _size = size;
-        _glyphCount = glyphCount;
-        _glyphs = glyphs;
-        _recs = recs;
-        _atlas = atlas;
-    }
 
     /// <summary>What the face is for, and where it came from, for the log.</summary>
     public string Describe(Font font) =>
-        $"{_role} font: {_file.Path}#{_file.FaceIndex}, {font.GlyphCount} glyphs, atlas {_atlas.Width}x{_atlas.Height}"
+        $"{role} font: {file.Path}#{file.FaceIndex}, {font.GlyphCount} glyphs, atlas {_atlas.Width}x{_atlas.Height}"
         + (_packed is { } p ? $", packed {p.PackedLength / 1024} KB until a text first draws with it" : "");
 
     /// <summary>
@@ -101,7 +85,7 @@ internal sealed unsafe class FaceImage
     public Font TakeGlyphs()
     {
         if (_glyphs is null) throw new InvalidOperationException("the face's glyphs were taken already");
-        var font = new Font { BaseSize = _size, GlyphCount = _glyphCount, GlyphPadding = GlyphPadding, Recs = _recs, Glyphs = _glyphs };
+        var font = new Font { BaseSize = size, GlyphCount = glyphCount, GlyphPadding = GlyphPadding, Recs = recs, Glyphs = _glyphs };
         _glyphs = null;
         return font;
     }
