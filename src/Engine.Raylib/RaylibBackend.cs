@@ -255,7 +255,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
             FontsReloaded();
         }
         bool bold = fontName.Contains("bold", StringComparison.OrdinalIgnoreCase);
-        return RL.MeasureTextEx(_fonts!.For(text, bold), text, size, size * 0.02f);
+        return RL.MeasureTextEx(_fonts!.GlyphsFor(text, bold), text, size, size * 0.02f);
     }
 
     /// <summary>

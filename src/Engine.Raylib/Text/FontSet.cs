@@ -9,7 +9,8 @@ using RL = Raylib_cs.Raylib;
 /// <summary>
 /// The game's fonts: a Latin sans (regular and bold) and a CJK sans, rasterised once at a large size with
 /// mipmaps so that every smaller size stays crisp under trilinear filtering. raylib's built-in font is the
-/// last fallback, and using it is logged.
+/// last fallback, and using it is logged. The CJK face measures from the start, but its atlas (the largest
+/// texture after the sky) goes to the driver only when a text first draws with it.
 /// </summary>
 public sealed class FontSet : IDisposable
 {
@@ -17,18 +18,44 @@ public sealed class FontSet : IDisposable
 
     private readonly HashSet<int> _codepoints = new();
 
-    private FontSet(Font latin, Font latinBold, Font cjk)
+    private Font _cjk;
+    private Func<Texture2D>? _makeCjkTexture;
+
+    /// <param name="makeCjkTexture">Makes <paramref name="cjk"/>'s texture when it first draws; null when it has one.</param>
+    internal FontSet(Font latin, Font latinBold, Font cjk, Func<Texture2D>? makeCjkTexture = null)
     {
         Latin = latin;
         LatinBold = latinBold;
-        Cjk = cjk;
+        _cjk = cjk;
+        _makeCjkTexture = makeCjkTexture;
     }
 
     public Font Latin { get; }
 
     public Font LatinBold { get; }
 
-    public Font Cjk { get; }
+    /// <summary>The CJK font ready to draw: its texture is made here the first time.</summary>
+    public Font Cjk
+    {
+        get
+        {
+            if (_makeCjkTexture is { } make)
+            {
+                _makeCjkTexture = null;
+                var clock = Stopwatch.StartNew();
+                _cjk.Texture = make();
+                _owned.Add(_cjk);
+                Log.Info($"cjk font atlas made for its first text in {clock.Elapsed.TotalMilliseconds:F1} ms");
+            }
+            return _cjk;
+        }
+    }
+
+    /// <summary>The CJK font's glyph tables, to measure with; its texture may not be made yet.</summary>
+    public Font CjkGlyphs => _cjk;
+
+    /// <summary>Whether the CJK atlas is in the driver yet.</summary>
+    public bool CjkTextureMade => _makeCjkTexture is null;
 
     /// <summary>Loads the fonts with the Latin range plus every character of <paramref name="texts"/>.</summary>
     public static FontSet Load(IEnumerable<string> texts, int atlasSize) =>
@@ -54,7 +81,7 @@ public sealed class FontSet : IDisposable
         return new FontPreparation(
             Task.Run(() => FaceImage.Rasterise("latin", latinFile, latinPoints, atlasSize)),
             Task.Run(() => FaceImage.Rasterise("latin bold", boldFile, latinPoints, atlasSize)),
-            Task.Run(() => FaceImage.Rasterise("cjk", cjkFile, cjkPoints, atlasSize)),
+            Task.Run(() => FaceImage.Rasterise("cjk", cjkFile, cjkPoints, atlasSize, pack: true)),
             cjkPoints, clock);
     }
 
@@ -64,14 +91,23 @@ public sealed class FontSet : IDisposable
         var owned = new List<Font>();
         var latin = UploadOne(latinFace, owned);
         var bold = UploadOne(boldFace, owned) ?? latin;
-        var cjk = UploadOne(cjkFace, owned) ?? latin;
         var fallback = RL.GetFontDefault();
         if (latin is null)
         {
             BackendLog.Once("font-fallback", "no system font could be loaded; using raylib's built-in font");
         }
 
-        var result = new FontSet(latin ?? fallback, bold ?? fallback, cjk ?? fallback);
+        FontSet result;
+        if (cjkFace is not null)
+        {
+            var cjk = cjkFace.TakeGlyphs();
+            Log.Info(cjkFace.Describe(cjk));
+            result = new FontSet(latin ?? fallback, bold ?? fallback, cjk, cjkFace.MakeTexture);
+        }
+        else
+        {
+            result = new FontSet(latin ?? fallback, bold ?? fallback, latin ?? fallback);
+        }
         result._owned.AddRange(owned);
         result._codepoints.UnionWith(cjkPoints);
         Log.Info($"fonts loaded in {clock.ElapsedMilliseconds} ms ({cjkPoints.Length} codepoints for CJK)");
@@ -97,20 +133,25 @@ public sealed class FontSet : IDisposable
     /// <summary>The characters of <paramref name="text"/> the fonts do not have yet.</summary>
     public IEnumerable<int> Missing(string text) => EnumerateCodepoints(text).Where(c => c > 0x20 && !_codepoints.Contains(c));
 
-    /// <summary>The CJK font when the text has any CJK character, else the Latin one.</summary>
-    public Font For(string text, bool bold = false)
+    /// <summary>The font to draw <paramref name="text"/> with: the CJK one when it has any CJK character, else the Latin one.</summary>
+    public Font For(string text, bool bold = false) => NeedsCjk(text) ? Cjk : bold ? LatinBold : Latin;
+
+    /// <summary>The font to measure <paramref name="text"/> with, as <see cref="For"/> picks it, without making a texture.</summary>
+    public Font GlyphsFor(string text, bool bold = false) => NeedsCjk(text) ? CjkGlyphs : bold ? LatinBold : Latin;
+
+    // The same split the UI measures with (FontFaces), without an iterator per drawn text.
+    private static bool NeedsCjk(string text)
     {
-        // The same split the UI measures with (FontFaces), without an iterator per drawn text.
         for (int i = 0; i < text.Length; i++)
         {
             int c = text[i];
             if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length) c = char.ConvertToUtf32(text[i], text[++i]);
-            if (FontFaces.UsesCjkFace(c)) return Cjk;
+            if (FontFaces.UsesCjkFace(c)) return true;
         }
-        return bold ? LatinBold : Latin;
+        return false;
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
         foreach (var font in _owned)
         {
@@ -118,6 +159,14 @@ public sealed class FontSet : IDisposable
         }
 
         _owned.Clear();
+        // A CJK face that never drew owns its glyph tables but no texture.
+        if (_makeCjkTexture is not null && _cjk.Glyphs is not null)
+        {
+            RL.UnloadFontData(_cjk.Glyphs, _cjk.GlyphCount);
+            RL.MemFree(_cjk.Recs);
+        }
+        _makeCjkTexture = null;
+        _cjk = default;
     }
 
     private static Font? UploadOne(FaceImage? face, List<Font> owned)

@@ -35,7 +35,7 @@ public sealed class RaylibFontMetrics(Func<FontSet> fonts) : IFontMetrics
         if (!cache.TryGetValue(codePoint, out float em))
         {
             var set = fonts();
-            var font = cjk ? set.Cjk : bold ? set.LatinBold : set.Latin;
+            var font = cjk ? set.CjkGlyphs : bold ? set.LatinBold : set.Latin;
             var glyph = RL.GetGlyphInfo(font, codePoint);
             float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : RL.GetGlyphAtlasRec(font, codePoint).Width;
             em = advance / Math.Max(1, font.BaseSize) + Spacing;
@@ -52,7 +52,7 @@ public sealed class RaylibFontMetrics(Func<FontSet> fonts) : IFontMetrics
 
     private float LatinAscent() => _latinAscent >= 0f ? _latinAscent : _latinAscent = AscentOf(fonts().Latin, 'H');
 
-    private float CjkAscent() => _cjkAscent >= 0f ? _cjkAscent : _cjkAscent = AscentOf(fonts().Cjk, 0x56FD);
+    private float CjkAscent() => _cjkAscent >= 0f ? _cjkAscent : _cjkAscent = AscentOf(fonts().CjkGlyphs, 0x56FD);
 
     // A capital (or a full ideograph) stands on the baseline, so its box bottom is the baseline.
     private static float AscentOf(Raylib_cs.Font font, int probe)
