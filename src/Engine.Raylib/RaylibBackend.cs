@@ -84,9 +84,6 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
     {
         _dataFolder = host.DataFolder;
         var sinceStart = Stopwatch.StartNew();
-        // Before any other thread of ours starts: the C library's environment is not safe to change under them.
-        bool software = SoftwareRendererGuess.Likely();
-        SoftwareRasteriserThreads.Apply(software);
         // The first sky is read and painted on the thread pool while the window and shaders come up; the others once a frame is up.
         var skyPictures = Task.Run(() =>
         {
@@ -102,6 +99,7 @@ public sealed class RaylibBackend(RaylibBackendOptions options) : IBackend
         int width = Math.Min(options.Width ?? 540, 540), height = Math.Min(options.Height ?? 960, 960);
         // A renderer that draws on the processor pays for every sample in every full-view pass (about a
         // third of the frame at 4x): there the window has one sample and the bloom's composite smooths edges.
+        bool software = SoftwareRendererGuess.Likely();
         _window = GameWindow.Open(options.Title, width, height, options.Multisample && !software);
         if (software != GraphicsDevice.IsSoftware)
             Log.Info($"the renderer is {GraphicsDevice.RendererName ?? "unknown"}; the window was opened {(software ? "without" : "with")} multisampling");

@@ -25,14 +25,4 @@ public class SoftwareRendererTests
     [InlineData(null, false)]
     public void Renderer_names_that_draw_on_the_processor_are_known(string? renderer, bool software) =>
         Assert.Equal(software, GraphicsDevice.IsSoftwareRenderer(renderer));
-
-    [Theory]
-    [InlineData(null, 15, 6)]
-    [InlineData("", 64, 6)]
-    [InlineData(null, 4, 4)]
-    [InlineData(null, 1, 1)]
-    [InlineData(null, 0, 1)]
-    [InlineData("12", 15, null)]
-    public void The_software_rasteriser_gets_a_few_threads_unless_the_player_set_a_count(string? asked, int processors, int? expected) =>
-        Assert.Equal(expected, SoftwareRasteriserThreads.Choose(asked, processors));
 }
