@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.IO.Compression;
+using Ringshot.Engine.Raylib.Rendering;
 
 namespace Ringshot.Engine.Raylib.Sky;
 
@@ -60,11 +61,9 @@ public sealed class PackedSky
         {
             var first = band * bandRows * rowBytes;
             var length = Math.Min(bandRows * rowBytes, face.Length - first);
-            var packed = outputs.TryTake(out var reused) ? reused : new MemoryStream(BandCapacity);
-            packed.SetLength(0);
-            using (var deflate = new ZLibStream(packed, CompressionLevel.Optimal, leaveOpen: true)) deflate.Write(face, first, length);
-            bands[(index * bandsPerFace) + band] = packed.ToArray();
-            outputs.Add(packed);
+            var scratch = outputs.TryTake(out var reused) ? reused : new MemoryStream(BandCapacity);
+            bands[(index * bandsPerFace) + band] = DeflatedBytes.Pack(face.AsSpan(first, length), CompressionLevel.Optimal, scratch);
+            outputs.Add(scratch);
         }));
         return new PackedSky(size, bandRows, bands, face) { PaintMilliseconds = clock.ElapsedMilliseconds };
     }
@@ -89,8 +88,7 @@ public sealed class PackedSky
         Parallel.For(0, _bandsPerFace, band =>
         {
             var first = band * bandBytes;
-            using var inflate = new ZLibStream(new MemoryStream(_bands[(face * _bandsPerFace) + band]), CompressionMode.Decompress);
-            inflate.ReadExactly(destination, first, Math.Min(bandBytes, destination.Length - first));
+            DeflatedBytes.Unpack(_bands[(face * _bandsPerFace) + band], destination.AsSpan(first, Math.Min(bandBytes, destination.Length - first)));
         });
     }
 }

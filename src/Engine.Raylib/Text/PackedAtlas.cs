@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using Ringshot.Engine.Raylib.Rendering;
 
 namespace Ringshot.Engine.Raylib.Text;
 
@@ -38,11 +39,9 @@ public sealed class PackedAtlas
             Parallel.For(0, bands.Length, band =>
             {
                 var first = band * bandLength;
-                using var packed = new MemoryStream();
+                using var scratch = new MemoryStream();
                 // The fastest level already shrinks an atlas about eightfold.
-                using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-                    deflate.Write(new ReadOnlySpan<byte>((byte*)source + first, Math.Min(bandLength, length - first)));
-                bands[band] = packed.ToArray();
+                bands[band] = DeflatedBytes.Pack(new ReadOnlySpan<byte>((byte*)source + first, Math.Min(bandLength, length - first)), CompressionLevel.Fastest, scratch);
             });
         }
         return new PackedAtlas(bands, bandLength, pixels.Length);
@@ -56,8 +55,7 @@ public sealed class PackedAtlas
         Parallel.For(0, _bands.Length, band =>
         {
             var first = band * _bandLength;
-            using var inflate = new ZLibStream(new MemoryStream(_bands[band]), CompressionMode.Decompress);
-            inflate.ReadExactly(new Span<byte>((byte*)target + first, Math.Min(_bandLength, Length - first)));
+            DeflatedBytes.Unpack(_bands[band], new Span<byte>((byte*)target + first, Math.Min(_bandLength, Length - first)));
         });
     }
 
